@@ -1,0 +1,141 @@
+using Tiptoe.Engine.Platform;
+using Tiptoe.Engine.Scenes;
+using Tiptoe.Engine.Storage;
+
+namespace Tiptoe.Engine.Loop;
+
+/// <summary>
+/// Everything one running game owns: time, scenes, the lifecycle, scheduled calls, routines, the main-thread
+/// queue, random numbers, the persisted store and the engine systems. A context is bound to the thread that runs
+/// it, so the engine's static entry points (<see cref="Time"/>, <see cref="GameObject.Find"/>, ...) reach the
+/// game of the calling thread, and separate hosts on separate threads never meet.
+/// </summary>
+public sealed class EngineContext : IDisposable
+{
+    [ThreadStatic]
+    private static EngineContext? current;
+
+    private readonly List<EngineSystem> systems = [];
+    private readonly IDisposable logBinding;
+    private EngineContext? previous;
+
+    public EngineContext(EngineOptions options)
+    {
+        Time = new TimeState();
+        Random = new RandomSource(options.RandomSeed);
+        Log = new MemoryLog();
+        previous = current;
+        current = this;
+        logBinding = Platform.Log.BindThreadSink(options.KeepLogInMemory ? Log : NullSink.Instance);
+        Activation = new Activation(this);
+        Destroyer = new Destroyer(this);
+        Scheduler = new Scheduler(Time);
+        Routines = new Routines(Time);
+        Scenes = new SceneLoader(this);
+        Application = new ApplicationState(options.Identifier, options.UrlLauncher ?? new XdgUrlLauncher());
+        Prefs = new PrefsStore(options.DataDirectory);
+    }
+
+    /// <summary>The context of the calling thread.</summary>
+    public static EngineContext Current =>
+        current ?? throw new InvalidOperationException("No engine context is running on this thread");
+
+    public static EngineContext? CurrentOrNull => current;
+
+    public TimeState Time { get; }
+    public RandomSource Random { get; }
+
+    /// <summary>Lines logged on this context's thread (kept when the options ask for it).</summary>
+    public MemoryLog Log { get; }
+    public SceneLoader Scenes { get; }
+    public MainThreadQueue MainThread { get; } = new();
+    public ApplicationState Application { get; }
+    public PrefsStore Prefs { get; }
+
+    internal Activation Activation { get; }
+    internal Destroyer Destroyer { get; }
+    internal Scheduler Scheduler { get; }
+    internal Routines Routines { get; }
+
+    /// <summary>True while a frame runs; scene changes asked for then wait for its end.</summary>
+    public bool InFrame { get; internal set; }
+
+    internal IReadOnlyList<EngineSystem> Systems => systems;
+
+    /// <summary>The system of type <typeparamref name="T"/>, created on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        for (var i = 0; i < systems.Count; i++)
+        {
+            if (systems[i] is T found)
+            {
+                return found;
+            }
+        }
+        var created = new T();
+        systems.Add(created);
+        return created;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem
+    {
+        for (var i = 0; i < systems.Count; i++)
+        {
+            if (systems[i] is T found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    internal void SceneActivated(Scene scene)
+    {
+        for (var i = 0; i < systems.Count; i++)
+        {
+            try
+            {
+                systems[i].SceneActivated(scene);
+            }
+            catch (Exception e)
+            {
+                Platform.Log.Exception(e, $"{systems[i].GetType().Name}.SceneActivated");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Prefs.Save();
+        logBinding.Dispose();
+        if (current == this)
+        {
+            current = previous;
+        }
+        previous = null;
+    }
+
+    private sealed class NullSink : ILogSink
+    {
+        public static readonly NullSink Instance = new();
+
+        public void Write(LogLevel level, string message) { }
+    }
+}
+
+/// <summary>How an engine context is set up.</summary>
+public sealed record EngineOptions
+{
+    /// <summary>Folder of the persisted store; null keeps it in memory only.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int? RandomSeed { get; init; }
+
+    /// <summary>The app's own package identifier.</summary>
+    public string Identifier { get; init; } = "com.tiptoe.game";
+
+    public IUrlLauncher? UrlLauncher { get; init; }
+
+    /// <summary>Keep every logged line in <see cref="EngineContext.Log"/> (tests read it; the desktop does not need it).</summary>
+    public bool KeepLogInMemory { get; init; } = true;
+}

@@ -1,0 +1,69 @@
+using Tiptoe.Engine.Platform;
+
+namespace Tiptoe.Engine.Loop;
+
+/// <summary>Runs frames of one engine context on a clock.</summary>
+public sealed class EngineLoop(EngineContext context, IClock clock)
+{
+    private double lastNow = clock.Now;
+
+    public EngineContext Context => context;
+
+    /// <summary>Runs one frame covering the real time since the previous one.</summary>
+    public void Tick()
+    {
+        var now = clock.Now;
+        var elapsed = now - lastNow;
+        lastNow = now;
+        RunFrame(elapsed);
+    }
+
+    private void RunFrame(double realSeconds)
+    {
+        var time = context.Time;
+        context.InFrame = true;
+        time.BeginFrame(realSeconds);
+        context.MainThread.Drain();
+        context.Activation.RunPendingStarts();
+        var steps = time.TakeFixedSteps();
+        var systems = context.Systems;
+        for (var step = 0; step < steps; step++)
+        {
+            time.EnterFixedStep();
+            context.Activation.RunFixedUpdate();
+            for (var i = 0; i < systems.Count; i++)
+            {
+                Guard(systems[i], static (s, dt) => s.FixedStep(dt), time.fixedDeltaTime);
+            }
+            time.ExitFixedStep();
+        }
+        context.Activation.RunUpdate();
+        context.Scheduler.Run();
+        context.Routines.Run();
+        context.Activation.RunLateUpdate();
+        for (var i = 0; i < systems.Count; i++)
+        {
+            Guard(systems[i], static (s, dt) => s.AfterLateUpdate(dt), time.deltaTime);
+        }
+        context.Destroyer.Flush();
+        for (var i = 0; i < systems.Count; i++)
+        {
+            Guard(systems[i], static (s, _) => s.EndOfFrame(), 0f);
+        }
+        context.Prefs.SaveIfChanged();
+        context.InFrame = false;
+        context.Scenes.ProcessLoads();
+    }
+
+    private static void Guard(EngineSystem system, Action<EngineSystem, float> call, float deltaTime)
+    {
+        try
+        {
+            call(system, deltaTime);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, system.GetType().Name);
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Tiptoe.Engine.Loop;
+using Tiptoe.Engine.Scenes;
+
+namespace Tiptoe.Engine.Platform;
+
+/// <summary>Opens a web address in the user's browser.</summary>
+public interface IUrlLauncher
+{
+    void Open(Uri address);
+}
+
+/// <summary>Hands the address to xdg-open as a single argument; no shell ever sees it.</summary>
+public sealed class XdgUrlLauncher : IUrlLauncher
+{
+    public void Open(Uri address)
+    {
+        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        start.ArgumentList.Add(address.AbsoluteUri);
+        try
+        {
+            using var process = Process.Start(start);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Error($"Application:: cannot open a browser: {e.Message}");
+        }
+    }
+}
+
+/// <summary>The app-level services of one engine context: quit, links, identity, pause and focus.</summary>
+public sealed class ApplicationState(string identifier, IUrlLauncher launcher)
+{
+    public string identifier { get; } = identifier;
+
+    public bool quitRequested { get; private set; }
+
+    public bool isFocused { get; private set; } = true;
+
+    public bool isPaused { get; private set; }
+
+    public void Quit()
+    {
+        if (quitRequested)
+        {
+            return;
+        }
+        quitRequested = true;
+        Broadcast(static go => Messages.ApplicationQuit(go));
+    }
+
+    /// <summary>Opens an https address; anything else is refused and logged.</summary>
+    public bool OpenURL(string? address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+        {
+            Log.Error($"Application:: refused to open '{address}': only https addresses are opened");
+            return false;
+        }
+        launcher.Open(uri);
+        return true;
+    }
+
+    /// <summary>The window gained or lost focus; losing it also pauses the game.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (isFocused == focused)
+        {
+            return;
+        }
+        isFocused = focused;
+        Broadcast(go => Messages.ApplicationFocus(go, focused));
+        SetPaused(!focused);
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (isPaused == paused)
+        {
+            return;
+        }
+        isPaused = paused;
+        Broadcast(go => Messages.ApplicationPause(go, paused));
+    }
+
+    private static void Broadcast(Action<GameObject> send)
+    {
+        var all = new List<GameObject>();
+        EngineContext.Current.Scenes.CollectAll(all, false);
+        foreach (var go in all)
+        {
+            send(go);
+        }
+    }
+}
+
+/// <summary>The application services of the current engine context.</summary>
+public static class Application
+{
+    private static ApplicationState State => EngineContext.Current.Application;
+
+    public static string identifier => State.identifier;
+    public static bool isFocused => State.isFocused;
+    public static void Quit() => State.Quit();
+    public static bool OpenURL(string? address) => State.OpenURL(address);
+}

@@ -1,0 +1,29 @@
+namespace Tiptoe.Engine.Platform;
+
+/// <summary>Uniform random numbers for the engine context on this thread; seed it for repeatable tests.</summary>
+public sealed class RandomSource
+{
+    private Random random;
+
+    public RandomSource(int? seed = null) => random = seed is { } s ? new Random(s) : new Random();
+
+    public void Seed(int seed) => random = new Random(seed);
+
+    /// <summary>An integer in [min, maxExclusive); min when the range is empty.</summary>
+    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
+
+    /// <summary>A float in [min, max], inclusive of both ends.</summary>
+    public float Range(float min, float max) => min + ((max - min) * Value);
+
+    /// <summary>A float in [0, 1].</summary>
+    public float Value => (float)(random.Next(0, 16777217) / 16777216.0);
+}
+
+/// <summary>The random numbers of the current engine context.</summary>
+public static class Rng
+{
+    public static int Range(int min, int maxExclusive) => Loop.EngineContext.Current.Random.Range(min, maxExclusive);
+    public static float Range(float min, float max) => Loop.EngineContext.Current.Random.Range(min, max);
+    public static float value => Loop.EngineContext.Current.Random.Value;
+    public static void Seed(int seed) => Loop.EngineContext.Current.Random.Seed(seed);
+}
