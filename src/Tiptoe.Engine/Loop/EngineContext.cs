@@ -51,6 +51,8 @@ public sealed class EngineContext : IDisposable
     public MainThreadQueue MainThread { get; } = new();
     public ApplicationState Application { get; }
     public PrefsStore Prefs { get; }
+    public ScreenState Screen { get; } = new();
+    public Input.InputState Input { get; } = new();
 
     internal Activation Activation { get; }
     internal Destroyer Destroyer { get; }
