@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace Tiptoe.Bench;
+
+/// <summary>Collects per-iteration costs and prints median and 99th percentile in microseconds.</summary>
+public sealed class FrameStats(int capacity)
+{
+    private readonly double[] samples = new double[capacity];
+    private int count;
+
+    public int Count => count;
+
+    public void Add(long startTimestamp, long endTimestamp)
+    {
+        if (count < samples.Length)
+        {
+            samples[count++] = (endTimestamp - startTimestamp) * 1_000_000.0 / Stopwatch.Frequency;
+        }
+    }
+
+    public double Percentile(double fraction)
+    {
+        if (count == 0)
+        {
+            return 0;
+        }
+        var sorted = samples[..count];
+        Array.Sort(sorted);
+        return sorted[Math.Min(count - 1, (int)(fraction * count))];
+    }
+
+    public double Median => Percentile(0.5);
+
+    public double P99 => Percentile(0.99);
+}
