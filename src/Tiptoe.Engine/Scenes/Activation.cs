@@ -58,8 +58,9 @@ internal sealed class Activation(EngineContext context)
             }
             ReturnComponents(snapshot);
         }
-        else if (!now)
+        else
         {
+            // Unchanged here means unchanged below: children depend only on this object and themselves.
             return;
         }
         var children = RentChildren(go.transform);
