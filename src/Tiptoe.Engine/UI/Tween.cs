@@ -3,9 +3,5 @@ namespace Tiptoe.Engine.UI;
 /// <summary>Placeholder tween service until the UI lands.</summary>
 public static class Tween
 {
-    public static void FillAmount(Image image, float target, float duration)
-    {
-        _ = duration;
-        image.fillAmount = target;
-    }
+    public static void FillAmount(Image image, float target, float duration) => _ = (image, target, duration);
 }
