@@ -15,16 +15,21 @@ public sealed class XdgUrlLauncher : IUrlLauncher
 {
     public void Open(Uri address)
     {
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-        start.ArgumentList.Add(address.AbsoluteUri);
         try
         {
-            using var process = Process.Start(start);
+            using var process = Process.Start(StartInfo(address));
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Error($"Application:: cannot open a browser: {e.Message}");
         }
+    }
+
+    internal static ProcessStartInfo StartInfo(Uri address)
+    {
+        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        start.ArgumentList.Add(address.AbsoluteUri);
+        return start;
     }
 }
 

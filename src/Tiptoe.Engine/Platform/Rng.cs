@@ -18,8 +18,10 @@ public sealed class RandomSource
     /// <summary>A float in [min, max], inclusive of both ends (the ends may come in either order).</summary>
     public float Range(float min, float max)
     {
-        // Rounding of min + span * t can step just past max; clamp keeps the result inside the range.
-        var value = min + ((max - min) * Value);
+        // This form returns min and max exactly at t = 0 and 1 (min + span * t may round short of max);
+        // the clamp keeps rounding in between from stepping past either end.
+        var t = Value;
+        var value = (min * (1f - t)) + (max * t);
         return min <= max ? Math.Clamp(value, min, max) : Math.Clamp(value, max, min);
     }
 
