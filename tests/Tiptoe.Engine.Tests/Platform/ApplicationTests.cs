@@ -17,9 +17,9 @@ public sealed class ApplicationTests
     {
         public readonly List<string> events = [];
 
-        protected internal override void OnApplicationFocus(bool focused) => events.Add($"focus {focused}");
-        protected internal override void OnApplicationPause(bool paused) => events.Add($"pause {paused}");
-        protected internal override void OnApplicationQuit() => events.Add("quit");
+        protected override void OnApplicationFocus(bool focused) => events.Add($"focus {focused}");
+        protected override void OnApplicationPause(bool paused) => events.Add($"pause {paused}");
+        protected override void OnApplicationQuit() => events.Add("quit");
     }
 
     [Theory]
