@@ -180,7 +180,7 @@ public sealed class LifecycleTests : IDisposable
         chaos.victims = counters;
         host.StepFrames(5);
         Assert.All(counters.Where(c => !c.isDestroyed && c.gameObject.activeSelf), c => Assert.True(c.updates > 0));
-        Assert.DoesNotContain(host.Context.Log.Entries, e => e.Level == Platform.LogLevel.Error);
+        Assert.DoesNotContain(host.Context.Log.Entries, e => e.Level == Tiptoe.Engine.Platform.LogLevel.Error);
     }
 
     private sealed class Chaos : Behaviour
