@@ -8,6 +8,7 @@ public sealed class AudioSource : Behaviour
     public AudioClip? clip;
     public bool loop;
     public float volume = 1f;
+    public bool playOnAwake = true;
 
     [NonSerialized]
     private bool playing;

@@ -86,7 +86,7 @@ public sealed class SessionFixture : IDisposable
         Sound = services.AddComponent<SoundAndMusicController>();
         Sound.Music = Source(services, "Music");
         Sound.buttonClick = Source(services, "Click");
-        Sound.gameplayMusic = [new AudioClip { name = "Track" }];
+        Sound.gameplayMusic = [TestClips.Silence("Track")];
         services.AddComponent<AdsHandler>();
         var loader = services.AddComponent<LoadingManager>();
         loader.loadingScreen = Child(services, "LoadingScreen", false);
@@ -177,7 +177,8 @@ public sealed class SessionFixture : IDisposable
     private static AudioSource Source(GameObject parent, string name)
     {
         var source = Child(parent, name).AddComponent<AudioSource>();
-        source.clip = new AudioClip { name = name };
+        source.clip = TestClips.Silence(name);
+        source.playOnAwake = false;
         return source;
     }
 

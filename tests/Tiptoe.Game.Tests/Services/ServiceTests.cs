@@ -6,6 +6,7 @@ using Tiptoe.Engine.UI;
 using Tiptoe.Game.Ads;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Frontend;
+using Tiptoe.Game.Tests.Core;
 
 namespace Tiptoe.Game.Tests.Services;
 
@@ -99,7 +100,7 @@ public sealed class ServiceTests
         {
             player = new GameObject("Sound").AddComponent<SoundAndMusicController>();
             player.buttonClick = player.gameObject.AddComponent<AudioSource>();
-            player.buttonClick.clip = new AudioClip();
+            player.buttonClick.clip = TestClips.Silence("Click");
         });
         Prefs.SetInt(GameConstants.Sound, sound);
         host.LoadScene("Menu");
