@@ -20,7 +20,7 @@ public abstract class Collider : Behaviour
     [NonSerialized]
     internal RigidBodyShape? shape;
 
-    /// <summary>Set when a size, the trigger switch or the layer table changed; the world rebuilds the shape.</summary>
+    /// <summary>Set when the layer table changed; the world rebuilds the shape at its next sync.</summary>
     [NonSerialized]
     internal bool shapeDirty;
 
@@ -67,8 +67,14 @@ public abstract class Collider : Behaviour
 
     protected internal override void OnDisable() => EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.RemoveCollider(this);
 
-    /// <summary>Asks the world to rebuild the shape at its next sync (after a change of size or trigger switch).</summary>
-    protected void MarkShapeDirty() => shapeDirty = true;
+    /// <summary>Rebuilds the shape after a change of size or of the trigger switch, so that queries see it at once.</summary>
+    protected void MarkShapeDirty()
+    {
+        if (body is not null)
+        {
+            PhysicsWorld.RebuildShape(this);
+        }
+    }
 
     /// <summary>Builds the shape for a world scale, centred on the origin of <see cref="GetLocalFrame"/>.</summary>
     internal abstract RigidBodyShape? CreateShape(Vector3 scale);

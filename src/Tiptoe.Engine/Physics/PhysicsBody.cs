@@ -17,6 +17,7 @@ internal sealed class PhysicsBody
     private Vector3 targetPosition;
     private Quaternion targetRotation = Quaternion.Identity;
     private bool following;
+    private bool wakePending;
 
     private PhysicsBody(RigidBody native, Rigidbody? rigidbody, Collider? lone, ContactReporter contacts)
     {
@@ -129,7 +130,30 @@ internal sealed class PhysicsBody
         Native.Position = t.position;
         Native.Orientation = t.rotation;
         SyncedVersion = t.version;
+        Wake();
+    }
+
+    /// <summary>
+    /// Wakes the body. Jitter can still put a body to sleep in the step right after a wake request when its rest
+    /// time had just run out, so the request is repeated once after that step.
+    /// </summary>
+    public void Wake()
+    {
         Native.SetActivationState(true);
+        wakePending = true;
+    }
+
+    /// <summary>Repeats a wake request that the step just taken ignored.</summary>
+    public void ConfirmWake()
+    {
+        if (wakePending)
+        {
+            wakePending = false;
+            if (!Native.IsActive)
+            {
+                Native.SetActivationState(true);
+            }
+        }
     }
 
     public void ApplyConstraints()

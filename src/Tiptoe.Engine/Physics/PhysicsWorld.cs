@@ -238,7 +238,12 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         collider.syncedScale = collider.ShapeScale;
         collider.syncedVersion = collider.transform.version;
         var body = collider.body!;
-        if (body.Rigidbody is not null && collider.transform != body.Transform)
+        if (body.Lone == collider)
+        {
+            collider.GetWorldFrame(out var position, out var rotation);
+            body.Teleport(position, rotation);
+        }
+        else if (body.Rigidbody is not null && collider.transform != body.Transform)
         {
             collider.GetWorldFrame(out collider.syncedCenter, out collider.syncedRotation);
             body.RelativeFrame(collider.syncedCenter, collider.syncedRotation, out collider.syncedCenter, out collider.syncedRotation);
@@ -257,7 +262,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         }
     }
 
-    private static void RebuildShape(Collider collider)
+    internal static void RebuildShape(Collider collider)
     {
         collider.body!.RemoveShape(collider);
         BuildShape(collider);
@@ -280,7 +285,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
             if (body.IsDynamic || deltaTime <= 0f)
             {
                 body.Teleport(t.position, t.rotation);
-                body.Native.SetActivationState(true);
+                body.Wake();
             }
             else
             {
@@ -338,6 +343,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         {
             var body = bodies[i];
             body.FinishFollow();
+            body.ConfirmWake();
             if (body.Rigidbody is null || !body.IsDynamic || !body.Native.IsActive)
             {
                 continue;

@@ -188,7 +188,7 @@ public sealed class Rigidbody : Behaviour
                 native.AngularVelocity += t;
                 break;
         }
-        native.SetActivationState(true);
+        body!.Wake();
     }
 
     /// <summary>Moves the body to a world position at the next step; a kinematic body sweeps there.</summary>
@@ -199,7 +199,7 @@ public sealed class Rigidbody : Behaviour
 
     public void Sleep() => body?.Native.SetActivationState(false);
 
-    public void WakeUp() => body?.Native.SetActivationState(true);
+    public void WakeUp() => body?.Wake();
 
     public bool IsSleeping() => body is not null && !body.Native.IsActive;
 
