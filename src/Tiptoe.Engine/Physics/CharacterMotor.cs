@@ -84,7 +84,9 @@ internal sealed class CharacterMotor(PhysicsWorld world)
             flags |= sideFlags;
             return true;
         }
-        if (!Walkable(ground, across))
+        // Nothing higher than a step above the ground the move started from may be stood on.
+        var highestStep = position.Y - halfLength - radius - skin + stepOffset + 0.01f;
+        if (ground.point.Y > highestStep || !Walkable(ground, across))
         {
             touches.RemoveRange(touchesBefore, touches.Count - touchesBefore);
             return false;
@@ -184,8 +186,9 @@ internal sealed class CharacterMotor(PhysicsWorld world)
         normal.Y > GroundNormalY ? CollisionFlags.Below : normal.Y < -GroundNormalY ? CollisionFlags.Above : CollisionFlags.Sides;
 
     /// <summary>
-    /// Ground is walkable when its normal is within the slope limit. A capsule resting on an edge sees a tilted
-    /// normal there, so the surface just under the contact, towards the capsule's axis, decides.
+    /// Ground is walkable when its normal is within the slope limit. A capsule resting on an edge (the top of a
+    /// step it climbs, or a block it walks off) sees a tilted normal there, so the faces on either side of the
+    /// contact decide: it stands when one of them, at the contact's height, is walkable.
     /// </summary>
     private bool Walkable(RaycastHit ground, Vector3 center)
     {
@@ -197,10 +200,13 @@ internal sealed class CharacterMotor(PhysicsWorld world)
         {
             return false;
         }
-        var inward = Vec3.Normalized(Vec3.Flat(center - ground.point));
-        var origin = ground.point + (inward * EdgeProbe) + (Vector3.UnitY * EdgeProbe * 2f);
-        return world.Queries.Raycast(origin, -Vector3.UnitY, EdgeProbe * 4f, out var under) && under.normal.Y >= walkableNormalY;
+        var inward = Vec3.Normalized(Vec3.Flat(center - ground.point)) * EdgeProbe;
+        return WalkableAt(ground.point + inward) || WalkableAt(ground.point - inward);
     }
+
+    private bool WalkableAt(Vector3 point) =>
+        world.Queries.Raycast(point + (Vector3.UnitY * EdgeProbe), -Vector3.UnitY, EdgeProbe * 2f, out var under) &&
+        under.normal.Y >= walkableNormalY;
 
     private bool Sweep(Vector3 center, Vector3 direction, float distance, out RaycastHit contact) =>
         world.Queries.CapsuleCast(center, radius, halfLength, direction, distance, out contact);
