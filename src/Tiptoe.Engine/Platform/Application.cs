@@ -15,16 +15,21 @@ public sealed class XdgUrlLauncher : IUrlLauncher
 {
     public void Open(Uri address)
     {
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-        start.ArgumentList.Add(address.AbsoluteUri);
         try
         {
-            using var process = Process.Start(start);
+            using var process = Process.Start(StartInfo(address));
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Error($"Application:: cannot open a browser: {e.Message}");
         }
+    }
+
+    internal static ProcessStartInfo StartInfo(Uri address)
+    {
+        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        start.ArgumentList.Add(address.AbsoluteUri);
+        return start;
     }
 }
 
@@ -49,12 +54,15 @@ public sealed class ApplicationState(string identifier, IUrlLauncher launcher)
         Broadcast(static go => Messages.ApplicationQuit(go));
     }
 
-    /// <summary>Opens an https address; anything else is refused and logged.</summary>
+    /// <summary>
+    /// Opens a plain https address with a host; anything else (other schemes, spaces, quotes, control
+    /// characters) is refused and logged.
+    /// </summary>
     public bool OpenURL(string? address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+        if (!IsPlainHttps(address, out var uri))
         {
-            Log.Error($"Application:: refused to open '{address}': only https addresses are opened");
+            Log.Error($"Application:: refused to open '{address}': only plain https addresses are opened");
             return false;
         }
         launcher.Open(uri);
@@ -81,6 +89,24 @@ public sealed class ApplicationState(string identifier, IUrlLauncher launcher)
         }
         isPaused = paused;
         Broadcast(go => Messages.ApplicationPause(go, paused));
+    }
+
+    private static bool IsPlainHttps(string? address, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? uri)
+    {
+        uri = null;
+        if (string.IsNullOrEmpty(address))
+        {
+            return false;
+        }
+        foreach (var c in address)
+        {
+            if (char.IsWhiteSpace(c) || char.IsControl(c) || c is '"' or '\'' or '`' or '\\' or '<' or '>')
+            {
+                return false;
+            }
+        }
+        return Uri.TryCreate(address, UriKind.Absolute, out uri) && uri.Scheme == Uri.UriSchemeHttps &&
+            uri.Host.Length > 0;
     }
 
     private static void Broadcast(Action<GameObject> send)

@@ -7,6 +7,17 @@ public enum LogLevel
     Error,
 }
 
+public static class LogLevelNames
+{
+    /// <summary>The level's name, without the allocation of an enum-to-text conversion.</summary>
+    public static string Label(this LogLevel level) => level switch
+    {
+        LogLevel.Info => "Info",
+        LogLevel.Warning => "Warning",
+        _ => "Error",
+    };
+}
+
 /// <summary>Receives log lines. Sinks are called on whichever thread logged.</summary>
 public interface ILogSink
 {

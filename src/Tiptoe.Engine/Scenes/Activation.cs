@@ -58,8 +58,9 @@ internal sealed class Activation(EngineContext context)
             }
             ReturnComponents(snapshot);
         }
-        else if (!now)
+        else
         {
+            // Unchanged here means unchanged below: children depend only on this object and themselves.
             return;
         }
         var children = RentChildren(go.transform);
@@ -217,26 +218,7 @@ internal sealed class Activation(EngineContext context)
     {
         try
         {
-            switch (method)
-            {
-                case LifecycleMethods.Awake:
-                    behaviour.Awake();
-                    break;
-                case LifecycleMethods.OnEnable:
-                    behaviour.OnEnable();
-                    break;
-                case LifecycleMethods.Start:
-                    behaviour.Start();
-                    break;
-                case LifecycleMethods.OnDisable:
-                    behaviour.OnDisable();
-                    break;
-                case LifecycleMethods.OnDestroy:
-                    behaviour.OnDestroy();
-                    break;
-                default:
-                    throw new ArgumentOutOfRangeException(nameof(method));
-            }
+            behaviour.RunLifecycle(method);
         }
         catch (Exception e)
         {

@@ -69,23 +69,57 @@ public abstract class Behaviour : Component
     /// <summary>Enabled, and its object active in the hierarchy.</summary>
     public bool isActiveAndEnabled => live;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnControllerColliderHit(ControllerColliderHit hit) { }
-    protected internal virtual void OnAnimatorIK(int layerIndex) { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnApplicationFocus(bool focused) { }
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnControllerColliderHit(ControllerColliderHit hit) { }
+    protected virtual void OnAnimatorIK(int layerIndex) { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
+    protected virtual void OnApplicationQuit() { }
+
+    /// <summary>Runs one of the lifecycle calls that take no argument; the engine's only way in.</summary>
+    internal void RunLifecycle(LifecycleMethods method)
+    {
+        switch (method)
+        {
+            case LifecycleMethods.Awake: Awake(); break;
+            case LifecycleMethods.OnEnable: OnEnable(); break;
+            case LifecycleMethods.Start: Start(); break;
+            case LifecycleMethods.FixedUpdate: FixedUpdate(); break;
+            case LifecycleMethods.Update: Update(); break;
+            case LifecycleMethods.LateUpdate: LateUpdate(); break;
+            case LifecycleMethods.OnDisable: OnDisable(); break;
+            case LifecycleMethods.OnDestroy: OnDestroy(); break;
+            case LifecycleMethods.OnApplicationQuit: OnApplicationQuit(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(method));
+        }
+    }
+
+    internal void RunTrigger(LifecycleMethods method, Collider other)
+    {
+        switch (method)
+        {
+            case LifecycleMethods.OnTriggerEnter: OnTriggerEnter(other); break;
+            case LifecycleMethods.OnTriggerStay: OnTriggerStay(other); break;
+            default: OnTriggerExit(other); break;
+        }
+    }
+
+    internal void RunCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void RunControllerColliderHit(ControllerColliderHit hit) => OnControllerColliderHit(hit);
+    internal void RunAnimatorIK(int layerIndex) => OnAnimatorIK(layerIndex);
+    internal void RunApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void RunApplicationFocus(bool focused) => OnApplicationFocus(focused);
 
     /// <summary>Calls <paramref name="operation"/> after <paramref name="delay"/> seconds of game time.</summary>
     public void Invoke(Action operation, float delay) =>

@@ -65,34 +65,28 @@ public static class Messages
 
     private static void Invoke<T>(Behaviour b, LifecycleMethods method, T argument)
     {
-        switch (method)
+        switch (argument)
         {
-            case LifecycleMethods.OnTriggerEnter:
-                b.OnTriggerEnter((Collider)(object)argument!);
+            case Collider other:
+                b.RunTrigger(method, other);
                 break;
-            case LifecycleMethods.OnTriggerStay:
-                b.OnTriggerStay((Collider)(object)argument!);
+            case Collision collision:
+                b.RunCollisionEnter(collision);
                 break;
-            case LifecycleMethods.OnTriggerExit:
-                b.OnTriggerExit((Collider)(object)argument!);
+            case ControllerColliderHit hit:
+                b.RunControllerColliderHit(hit);
                 break;
-            case LifecycleMethods.OnCollisionEnter:
-                b.OnCollisionEnter((Collision)(object)argument!);
+            case int layer:
+                b.RunAnimatorIK(layer);
                 break;
-            case LifecycleMethods.OnControllerColliderHit:
-                b.OnControllerColliderHit((ControllerColliderHit)(object)argument!);
+            case bool flag when method == LifecycleMethods.OnApplicationPause:
+                b.RunApplicationPause(flag);
                 break;
-            case LifecycleMethods.OnAnimatorIK:
-                b.OnAnimatorIK(argument is int layer ? layer : 0);
-                break;
-            case LifecycleMethods.OnApplicationPause:
-                b.OnApplicationPause(argument is true);
-                break;
-            case LifecycleMethods.OnApplicationFocus:
-                b.OnApplicationFocus(argument is true);
+            case bool flag:
+                b.RunApplicationFocus(flag);
                 break;
             default:
-                b.OnApplicationQuit();
+                b.RunLifecycle(LifecycleMethods.OnApplicationQuit);
                 break;
         }
     }

@@ -37,7 +37,7 @@ internal static class ObjectCloner
         {
             copyRoot.transform.SetPositionAndRotation(p.Position, p.Rotation);
         }
-        foreach (var (source, copy) in map)
+        foreach (var (source, copy) in map.ToArray())
         {
             if (source is Component sourceComponent && copy is Component copyComponent && sourceComponent is not Transform)
             {

@@ -14,6 +14,13 @@ internal enum Phase
 /// </summary>
 internal sealed class PhaseList(Phase phase)
 {
+    private readonly LifecycleMethods method = phase switch
+    {
+        Phase.FixedUpdate => LifecycleMethods.FixedUpdate,
+        Phase.Update => LifecycleMethods.Update,
+        _ => LifecycleMethods.LateUpdate,
+    };
+
     private Behaviour?[] items = new Behaviour?[64];
     private int count;
     private int holes;
@@ -64,18 +71,7 @@ internal sealed class PhaseList(Phase phase)
             }
             try
             {
-                switch (phase)
-                {
-                    case Phase.FixedUpdate:
-                        behaviour.FixedUpdate();
-                        break;
-                    case Phase.Update:
-                        behaviour.Update();
-                        break;
-                    default:
-                        behaviour.LateUpdate();
-                        break;
-                }
+                behaviour.RunLifecycle(method);
             }
             catch (Exception e)
             {

@@ -1,39 +1,117 @@
+using Tiptoe.Engine.Platform;
+
 namespace Tiptoe.Engine.Storage;
 
-/// <summary>The persisted key-value store of one engine context: int, float and string values by key.</summary>
+/// <summary>
+/// The persisted key-value store of one engine context: int, float and string values by case-sensitive key.
+/// Reads are served from memory. The loop saves at the end of every frame that changed a value; with no data
+/// folder the store lives in memory only. Nothing here throws: faults are logged and the game goes on.
+/// </summary>
 public sealed class PrefsStore
 {
-    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
+    private readonly PrefsFile? file;
     private bool changed;
+    private bool lastWriteFailed;
 
-    public PrefsStore(string? directory) => Directory = directory;
+    /// <param name="directory">Folder of the store's file; null keeps the store in memory only.</param>
+    public PrefsStore(string? directory)
+    {
+        Directory = directory;
+        if (directory is not null)
+        {
+            file = new PrefsFile(directory);
+            file.Load(values);
+        }
+    }
 
     public string? Directory { get; }
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public bool HasKey(string key) => values.ContainsKey(key);
+    /// <summary>The store's file, or null for a store in memory.</summary>
+    public string? FilePath => file?.MainPath;
 
-    public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
-    public void SetString(string key, string value) => Set(key, value);
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PrefKind.Int, out var value) ? value.Int : defaultValue;
 
-    public void DeleteKey(string key) => changed |= values.Remove(key);
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PrefKind.Float, out var value) ? value.Float : defaultValue;
 
-    public void Save() => changed = false;
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PrefKind.String, out var value) ? value.Text! : defaultValue;
 
+    public bool HasKey(string key) => IsUsable(key) && values.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+
+    /// <summary>Stores a string; null is stored as the empty string.</summary>
+    public void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? ""));
+
+    public void DeleteKey(string key)
+    {
+        if (IsUsable(key) && values.Remove(key))
+        {
+            changed = true;
+        }
+    }
+
+    /// <summary>Writes unsaved changes now, and retries a save that failed before.</summary>
+    public void Save()
+    {
+        if (changed || lastWriteFailed)
+        {
+            Write();
+        }
+    }
+
+    /// <summary>Called by the loop at the end of every frame.</summary>
     internal void SaveIfChanged()
     {
         if (changed)
         {
-            Save();
+            Write();
         }
     }
 
-    private void Set(string key, object value)
+    private void Write()
     {
+        // A failed save is not retried every frame: the next change or an explicit Save tries again.
+        changed = false;
+        lastWriteFailed = file is not null && !file.Write(values);
+    }
+
+    private bool TryGet(string key, PrefKind kind, out PrefValue value)
+    {
+        if (IsUsable(key) && values.TryGetValue(key, out value) && value.Kind == kind)
+        {
+            return true;
+        }
+        value = default;
+        return false;
+    }
+
+    private void Set(string key, PrefValue value)
+    {
+        if (!IsUsable(key))
+        {
+            return;
+        }
+        if (values.TryGetValue(key, out var current) && current == value)
+        {
+            return;
+        }
         values[key] = value;
         changed = true;
+    }
+
+    private static bool IsUsable(string? key)
+    {
+        if (!string.IsNullOrEmpty(key))
+        {
+            return true;
+        }
+        Log.Error($"PrefsStore:: refused {(key is null ? "a null" : "an empty")} key");
+        return false;
     }
 }

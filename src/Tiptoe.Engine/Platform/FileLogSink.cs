@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tiptoe.Engine.Platform;
+
+/// <summary>
+/// Appends each line, with its local time and level, to a log file. Safe to call from any thread. When the file
+/// cannot be opened or written, the sink says so once on the console and stays silent from then on.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    public const string DefaultFileName = "tiptoe.log";
+
+    private readonly Lock gate = new();
+    private readonly TextWriter warnings;
+    private StreamWriter? writer;
+
+    /// <param name="path">The log file; its folder is created when missing.</param>
+    /// <param name="warnings">Where the one warning about an unusable file goes; standard error by default.</param>
+    public FileLogSink(string path, TextWriter? warnings = null)
+    {
+        FilePath = path;
+        this.warnings = warnings ?? Console.Error;
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            GoSilent(e);
+        }
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>False once the file could not be opened or written.</summary>
+    public bool IsWriting
+    {
+        get
+        {
+            lock (gate)
+            {
+                return writer is not null;
+            }
+        }
+    }
+
+    /// <summary>A sink on <see cref="DefaultFileName"/> in <paramref name="folder"/>.</summary>
+    public static FileLogSink InFolder(string folder, TextWriter? warnings = null) =>
+        new(Path.Combine(folder, DefaultFileName), warnings);
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (gate)
+        {
+            if (writer is null)
+            {
+                return;
+            }
+            try
+            {
+                writer.Write(DateTimeOffset.Now.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture));
+                writer.Write(" [");
+                writer.Write(level.Label());
+                writer.Write("] ");
+                writer.WriteLine(message);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                GoSilent(e);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            Close();
+        }
+    }
+
+    private void GoSilent(Exception e)
+    {
+        Close();
+        try
+        {
+            warnings.WriteLine($"[Warning] FileLogSink:: cannot write the log file '{FilePath}' ({e.Message}); file logging is off");
+        }
+        catch (IOException)
+        {
+            // Nowhere left to tell; the game goes on.
+        }
+    }
+
+    private void Close()
+    {
+        var closing = writer;
+        writer = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Unflushed bytes of a failing file are lost; nothing else can be done with them.
+        }
+    }
+}
