@@ -63,9 +63,9 @@ public abstract class Collider : Behaviour
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody => body?.Rigidbody;
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<PhysicsWorld>().AddCollider(this);
+    protected override void OnEnable() => EngineContext.Current.GetSystem<PhysicsWorld>().AddCollider(this);
 
-    protected internal override void OnDisable() => EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.RemoveCollider(this);
+    protected override void OnDisable() => EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.RemoveCollider(this);
 
     /// <summary>Rebuilds the shape after a change of size or of the trigger switch, so that queries see it at once.</summary>
     protected void MarkShapeDirty()

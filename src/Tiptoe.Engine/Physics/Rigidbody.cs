@@ -203,9 +203,9 @@ public sealed class Rigidbody : Behaviour
 
     public bool IsSleeping() => body is not null && !body.Native.IsActive;
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<PhysicsWorld>().AddRigidbody(this);
+    protected override void OnEnable() => EngineContext.Current.GetSystem<PhysicsWorld>().AddRigidbody(this);
 
-    protected internal override void OnDisable() => EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.RemoveRigidbody(this);
+    protected override void OnDisable() => EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.RemoveRigidbody(this);
 
     private RigidBody? Dynamic() => body is not null && !kinematic ? body.Native : null;
 }

@@ -219,7 +219,7 @@ public sealed class CharacterControllerTests
 /// <summary>Pushes the rigid bodies the capsule walks into along the direction of its move.</summary>
 internal sealed class BodyPusher : Behaviour
 {
-    protected internal override void OnControllerColliderHit(ControllerColliderHit hit)
+    protected override void OnControllerColliderHit(ControllerColliderHit hit)
     {
         if (hit.rigidbody is not { isKinematic: false } body || hit.moveDirection.Y < -0.3f)
         {

@@ -54,14 +54,14 @@ internal sealed class EventLog : Behaviour
     public readonly List<(string Other, float Speed, Vector3 Normal)> Contacts = [];
     public readonly List<(string Other, bool HasBody, Vector3 Point)> ControllerHits = [];
 
-    protected internal override void OnTriggerEnter(Collider other) => Triggers.Add("enter " + other.name);
-    protected internal override void OnTriggerStay(Collider other) => Triggers.Add("stay " + other.name);
-    protected internal override void OnTriggerExit(Collider other) => Triggers.Add("exit " + other.name);
+    protected override void OnTriggerEnter(Collider other) => Triggers.Add("enter " + other.name);
+    protected override void OnTriggerStay(Collider other) => Triggers.Add("stay " + other.name);
+    protected override void OnTriggerExit(Collider other) => Triggers.Add("exit " + other.name);
 
-    protected internal override void OnCollisionEnter(Collision collision) =>
+    protected override void OnCollisionEnter(Collision collision) =>
         Contacts.Add((collision.collider!.name, collision.relativeSpeed, collision.normal));
 
-    protected internal override void OnControllerColliderHit(ControllerColliderHit hit) =>
+    protected override void OnControllerColliderHit(ControllerColliderHit hit) =>
         ControllerHits.Add((hit.collider!.name, hit.rigidbody is not null, hit.point));
 
     /// <summary>The trigger calls with runs of identical lines folded into one ("stay X" repeated becomes "stay X").</summary>
@@ -89,7 +89,7 @@ internal sealed class CharacterDriver : Behaviour
 
     public CharacterController Controller => GetComponent<CharacterController>()!;
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         var controller = Controller;
         var dt = Time.deltaTime;
