@@ -12,6 +12,12 @@ namespace Tiptoe.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
+    /// <summary>Largest move per step that a following body sweeps; farther moves teleport.</summary>
+    private const float MaxSweep = 1f;
+
+    /// <summary>Cosine of half the largest turn per step (60 degrees) that a following body sweeps.</summary>
+    private const float MaxTurnCosine = 0.866f;
+
     private readonly List<Collider> colliders = [];
     private readonly ContactReporter contacts;
     private Vector3 targetPosition;
@@ -213,11 +219,17 @@ internal sealed class PhysicsBody
     /// <summary>Drives a kinematic body so that it reaches the pose during the coming step, pushing what it meets.</summary>
     public void FollowTo(Vector3 position, Quaternion rotation, float deltaTime)
     {
+        JVector current = Native.Position;
+        if (Vector3.DistanceSquared(position, current) > MaxSweep * MaxSweep || MathF.Abs(Quaternion.Dot(rotation, Native.Orientation)) < MaxTurnCosine)
+        {
+            // A jump this far is a placement, not a motion: sweeping would fling whatever lies on the way.
+            Teleport(position, rotation);
+            return;
+        }
         if (Native.MotionType == MotionType.Static)
         {
             Native.MotionType = MotionType.Kinematic;
         }
-        JVector current = Native.Position;
         Native.Velocity = (position - (Vector3)current) / deltaTime;
         var delta = Quaternion.Normalize(rotation * Quaternion.Inverse(Native.Orientation));
         if (delta.W < 0f)

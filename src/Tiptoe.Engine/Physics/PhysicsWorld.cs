@@ -23,6 +23,8 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
 
     public PhysicsWorld()
     {
+        // Jitter wants steps of at most 1/60 s; the fixed step is 1/50 s, so each step runs as two substeps.
+        native.SubstepCount = 2;
         native.BroadPhaseFilter = new CollisionFilter(Layers);
         triggers = new TriggerTracker(Layers);
         Queries = new SceneQueries(native.DynamicTree);

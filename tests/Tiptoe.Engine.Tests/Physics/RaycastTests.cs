@@ -68,7 +68,7 @@ public sealed class RaycastTests
     }
 
     [Fact]
-    public void Shapes_take_centre_rotation_and_scale_from_their_object()
+    public void Capsules_and_mesh_hulls_take_centre_rotation_and_scale_from_their_object()
     {
         using var host = new HeadlessHost();
         var go = new GameObject("Post");
@@ -87,6 +87,16 @@ public sealed class RaycastTests
         Assert.True(PhysicsApi.Raycast(new Vector3(0f, 10f, 10f), -Vector3.UnitY, out var fromAbove));
         Assert.Equal(2.5f, fromAbove.point.Y, 2);
         Assert.False(PhysicsApi.Raycast(new Vector3(0f, 0.4f, 0f), Vector3.UnitZ));
+
+        var hull = new GameObject("Hull");
+        hull.transform.position = new Vector3(0f, 0f, 20f);
+        hull.transform.localScale = new Vector3(2f, 1f, 1f);
+        var mesh = new Tiptoe.Engine.Rendering.Mesh();
+        mesh.vertices = [.. Enumerable.Range(0, 8).Select(i => new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f))];
+        hull.AddComponent<MeshCollider>().sharedMesh = mesh;
+        Assert.True(PhysicsApi.Raycast(new Vector3(-10f, 0f, 20f), Vector3.UnitX, out var hullHit));
+        Assert.Equal("Hull", hullHit.collider!.name);
+        Assert.Equal(9f, hullHit.distance, 2);
     }
 
     [Fact]
