@@ -109,7 +109,7 @@ public sealed class Animator : Behaviour
         playback.Sample();
         if (rig is not null && rig.isComplete)
         {
-            ApplyPose(rig, playback.output);
+            rig.ApplyPose(playback.output);
         }
     }
 
@@ -122,16 +122,6 @@ public sealed class Animator : Behaviour
         {
             ik.Apply(rig, transform);
         }
-    }
-
-    private static void ApplyPose(HumanoidRig rig, Pose pose)
-    {
-        var bones = rig.bones;
-        for (var i = 0; i < bones.Length; i++)
-        {
-            bones[i].localRotation = pose[(HumanBone)i];
-        }
-        bones[(int)HumanBone.Hips].localPosition = rig.hipsRestPosition + (pose.hipsOffset * rig.scale);
     }
 
     private string OwnerName => ownerOrNull?.name ?? nameof(Animator);

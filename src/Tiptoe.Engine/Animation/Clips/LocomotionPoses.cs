@@ -68,7 +68,8 @@ internal static class LocomotionPoses
         pose.Set(HumanBone.Chest, 6f, -12f * swing);
         pose.Set(HumanBone.Neck, -6f, 3f * swing);
         pose.Set(HumanBone.Head, -5f, 2f * swing);
-        ArmSwing(pose, swing, 35f, 10f, 80f, 12f);
+        // The long push-off makes the feet pass each other early; the arms follow the feet, not the clock.
+        ArmSwing(pose, Wave.Cos(t, 1, 0.06f), 35f, 10f, 80f, 12f);
         pose.SetPair(HumanBone.LeftHand, -10f);
     }
 

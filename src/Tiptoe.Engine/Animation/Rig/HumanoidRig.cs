@@ -46,6 +46,16 @@ public sealed class HumanoidRig : Component
         }
     }
 
+    /// <summary>Sets every bone's local rotation from <paramref name="pose"/> and moves the hips by its offset.</summary>
+    public void ApplyPose(Pose pose)
+    {
+        for (var i = 0; i < bones.Length; i++)
+        {
+            bones[i].localRotation = pose[(HumanBone)i];
+        }
+        bones[(int)HumanBone.Hips].localPosition = hipsRestPosition + (pose.hipsOffset * scale);
+    }
+
     /// <summary>Builds the bones under <paramref name="character"/> (whose origin is at the feet) and adds the rig to it.</summary>
     public static HumanoidRig Build(GameObject character, float height = RigLayout.ReferenceHeight, float width = 1f)
     {
