@@ -37,7 +37,8 @@ internal static class ObjectCloner
         {
             copyRoot.transform.SetPositionAndRotation(p.Position, p.Rotation);
         }
-        foreach (var (source, copy) in map)
+        // Copying fields adds the copied plain records to the map, so walk a snapshot of the tree's pairs.
+        foreach (var (source, copy) in new List<KeyValuePair<object, object>>(map))
         {
             if (source is Component sourceComponent && copy is Component copyComponent && sourceComponent is not Transform)
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Engine.Animation;
+using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Scenes;
 
@@ -9,6 +10,9 @@ namespace Tiptoe.Engine.Tests.Animation;
 internal static class AnimationFixture
 {
     public const float Frame = 0.05f;
+
+    /// <summary>Runs whole frames of <see cref="Frame"/> covering <paramref name="seconds"/>.</summary>
+    public static void Play(HeadlessHost host, float seconds) => host.StepFrames((int)MathF.Round(seconds / Frame), Frame);
 
     /// <summary>A clip that holds the spine bent forward by <paramref name="degrees"/>, so a state shows in one angle.</summary>
     public static PoseClip Lean(string name, float degrees, float length = 1f) =>

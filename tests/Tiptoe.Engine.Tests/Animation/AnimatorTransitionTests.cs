@@ -80,9 +80,9 @@ public sealed class AnimatorTransitionTests
         a.AddTransition(b, 0f).ExitTime(0.5f).If("go");
         var animator = Character(controller);
 
-        host.RunFor(0.4f, Frame);
+        Play(host, 0.4f);
         Assert.Equal("A", animator.GetCurrentStateName());
-        host.RunFor(0.2f, Frame);
+        Play(host, 0.2f);
         Assert.Equal("B", animator.GetCurrentStateName());
     }
 
@@ -95,11 +95,11 @@ public sealed class AnimatorTransitionTests
         a.AddTransition(b, 0f).ExitTime(0.5f).If("go");
         var animator = Character(controller);
 
-        host.RunFor(1.2f, Frame);
+        Play(host, 1.2f);
         animator.SetBool("go", true);
-        host.RunFor(0.2f, Frame);
+        Play(host, 0.2f);
         Assert.Equal("A", animator.GetCurrentStateName());
-        host.RunFor(0.15f, Frame);
+        Play(host, 0.15f);
         Assert.Equal("B", animator.GetCurrentStateName());
     }
 
@@ -117,7 +117,7 @@ public sealed class AnimatorTransitionTests
         host.Step(Frame);
         Assert.Equal("C", animator.GetCurrentStateName());
 
-        host.RunFor(0.5f, Frame);
+        Play(host, 0.5f);
         Assert.Equal("C", animator.GetCurrentStateName());
         Assert.True(animator.currentNormalizedTime > 0.45f, "the state kept playing instead of restarting");
     }
@@ -130,7 +130,7 @@ public sealed class AnimatorTransitionTests
         var animator = Character(controller);
         animator.speed = 0.5f;
 
-        host.RunFor(1f, Frame);
+        Play(host, 1f);
 
         Assert.Equal(0.25f, animator.currentNormalizedTime, 3);
     }

@@ -19,11 +19,11 @@ public sealed class CrossFadeTests
         animator.SetBool("go", true);
         host.Step(Frame);
         Assert.True(animator.isInTransition);
-        host.RunFor(0.1f, Frame);
+        Play(host, 0.1f);
         Assert.Equal(15f, SpinePitch(animator), 1);
-        host.RunFor(0.1f, Frame);
+        Play(host, 0.1f);
         Assert.Equal(30f, SpinePitch(animator), 1);
-        host.RunFor(0.2f, Frame);
+        Play(host, 0.2f);
         Assert.False(animator.isInTransition);
         Assert.Equal(60f, SpinePitch(animator), 1);
     }
@@ -39,7 +39,7 @@ public sealed class CrossFadeTests
         var animator = Character(controller);
         animator.SetInteger("State", 2);
         host.Step(Frame);
-        host.RunFor(0.2f, Frame);
+        Play(host, 0.2f);
         var halfway = SpinePitch(animator);
         Assert.Equal(30f, halfway, 1);
 
@@ -48,7 +48,7 @@ public sealed class CrossFadeTests
 
         Assert.Equal("B", animator.GetCurrentStateName());
         Assert.Equal(halfway, SpinePitch(animator), 1);
-        host.RunFor(0.4f, Frame);
+        Play(host, 0.4f);
         Assert.Equal(30f, SpinePitch(animator), 1);
     }
 
