@@ -69,16 +69,18 @@ public static class CharacterAnimations
     }
 
     /// <summary>
-    /// A character of the level's opening and closing scenes: it walks while "isWalking" is set, and once it has
-    /// arrived sits ("OnSit"), drinks while seated ("PickUp"), recoils ("Scared"), cries ("Crying"), dances
-    /// ("Dancing") or talks on the phone ("Reached"). Clearing a flag brings it back to standing.
+    /// A character of the level's opening and closing scenes: it walks while "isWalking" is set (as it is at the
+    /// start), and once it has arrived sits ("OnSit"), drinks while seated ("PickUp"), recoils ("Scared"), cries
+    /// ("Crying"), dances ("Dancing") or talks on the phone ("Reached"). Clearing a flag brings it back to standing.
     /// </summary>
     public static AnimatorController CreateSequenceCharacter()
     {
+        // A sequence opens with the character walking to its spot, so it starts in the walk.
         var controller = new AnimatorController("SequenceCharacter")
-            .AddBool(IsWalking).AddBool(OnSit).AddBool(PickUp).AddBool(Scared).AddBool(Crying).AddBool(Dancing).AddBool(Reached);
+            .AddBool(IsWalking, true).AddBool(OnSit).AddBool(PickUp).AddBool(Scared).AddBool(Crying).AddBool(Dancing).AddBool(Reached);
         var idle = controller.AddState(States.Idle, HumanoidClips.Idle);
         var walk = controller.AddState(States.Walk, HumanoidClips.Walk);
+        controller.defaultState = walk;
         idle.AddTransition(walk, 0.25f).If(IsWalking);
         walk.AddTransition(idle, 0.3f).IfNot(IsWalking);
 

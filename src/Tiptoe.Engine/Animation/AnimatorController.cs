@@ -56,18 +56,6 @@ public sealed class AnimatorController(string name)
         return transition;
     }
 
-    public AnimatorState? FindState(string stateName)
-    {
-        for (var i = 0; i < stateList.Count; i++)
-        {
-            if (string.Equals(stateList[i].name, stateName, StringComparison.Ordinal))
-            {
-                return stateList[i];
-            }
-        }
-        return null;
-    }
-
     private AnimatorController AddParameter(string parameter, AnimatorParameterType type, float defaultValue)
     {
         if (parameterIndex.ContainsKey(parameter))

@@ -111,4 +111,22 @@ public sealed class LegacyAnimationTests
 
         Assert.True(player.IsPlaying(Push));
     }
+
+    [Theory]
+    [InlineData(WrapMode.Once, 0f, false)]
+    [InlineData(WrapMode.ClampForever, 0f, true)]
+    [InlineData(WrapMode.Loop, -0.01f, true)]
+    [InlineData(WrapMode.PingPong, -0.01f, true)]
+    public void The_wrap_mode_decides_what_follows_the_end_of_the_clip(WrapMode mode, float zAfterHalfAPass, bool playing)
+    {
+        using var host = new HeadlessHost();
+        var (player, button) = Switch();
+        player[Push]!.wrapMode = mode;
+
+        player.Play(Push);
+        Play(host, 0.5f);
+
+        Assert.Equal(playing, player.isPlaying);
+        Assert.Equal(zAfterHalfAPass, button.localPosition.Z, 4);
+    }
 }
