@@ -6,7 +6,8 @@ namespace Tiptoe.Engine.Animation;
 /// <summary>
 /// The bone hierarchy of a character built from simple parts: hips, spine, chest, neck, head, arms and legs, each
 /// bone an object named after its <see cref="HumanBone"/> with a <see cref="BodyPart"/>. At rest every bone has the
-/// identity rotation: the character stands upright facing +Z with the arms hanging at its sides.
+/// identity rotation: the character stands upright facing +Z with the arms hanging at its sides, palms inwards.
+/// Each hand has a child "LeftHandGrip" or "RightHandGrip" against its palm, where held things attach.
 /// </summary>
 public sealed class HumanoidRig : Component
 {
@@ -74,6 +75,16 @@ public sealed class HumanoidRig : Component
             rig.bones[i] = go.transform;
             BodyParts.Dress(go, bone, rig.scale, width);
         }
+        AddGrip(rig, HumanBone.LeftHand, 1f);
+        AddGrip(rig, HumanBone.RightHand, -1f);
         return rig;
+    }
+
+    /// <summary>The point held things attach to: against the palm, halfway down the hand.</summary>
+    private static void AddGrip(HumanoidRig rig, HumanBone hand, float palmSide)
+    {
+        var grip = new GameObject($"{hand}Grip");
+        grip.transform.SetParent(rig.GetBone(hand), false);
+        grip.transform.localPosition = new Vector3(0.03f * palmSide, -0.09f, 0f) * rig.scale;
     }
 }
