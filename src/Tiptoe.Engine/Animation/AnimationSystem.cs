@@ -11,14 +11,14 @@ public sealed class AnimationSystem : EngineSystem
 {
     private readonly LiveList<Animator> animators = new();
     private readonly LiveList<PropAnimator> props = new();
-    private readonly LiveList<Animation> players = new();
+    private readonly LiveList<ClipPlayer> players = new();
 
     internal void Add(Animator animator) => animators.Add(animator);
     internal void Remove(Animator animator) => animators.Remove(animator);
     internal void Add(PropAnimator prop) => props.Add(prop);
     internal void Remove(PropAnimator prop) => props.Remove(prop);
-    internal void Add(Animation player) => players.Add(player);
-    internal void Remove(Animation player) => players.Remove(player);
+    internal void Add(ClipPlayer player) => players.Add(player);
+    internal void Remove(ClipPlayer player) => players.Remove(player);
 
     public override void AfterLateUpdate(float deltaTime)
     {
@@ -45,7 +45,7 @@ public sealed class AnimationSystem : EngineSystem
             }
             catch (Exception e)
             {
-                Log.Exception(e, nameof(Animation));
+                Log.Exception(e, nameof(ClipPlayer));
             }
         }
         players.EndWalk();

@@ -4,7 +4,6 @@ using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Scenes;
 using static Tiptoe.Engine.Tests.Animation.AnimationFixture;
-using ClipPlayer = Tiptoe.Engine.Animation.Animation;
 
 namespace Tiptoe.Engine.Tests.Animation;
 

@@ -3,7 +3,6 @@ using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Scenes;
 using static Tiptoe.Engine.Tests.Animation.AnimationFixture;
-using ClipPlayer = Tiptoe.Engine.Animation.Animation;
 
 namespace Tiptoe.Engine.Tests.Animation;
 

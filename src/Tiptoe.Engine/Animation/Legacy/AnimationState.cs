@@ -19,7 +19,7 @@ public sealed class AnimationState
             targets[i] = path.Length == 0 ? owner : owner.Find(path);
             if (targets[i] is null)
             {
-                Log.Warning($"Animation:: clip '{clip.name}' has no object '{path}' under '{owner.name}'");
+                Log.Warning($"ClipPlayer:: clip '{clip.name}' has no object '{path}' under '{owner.name}'");
             }
         }
     }

@@ -10,7 +10,7 @@ namespace Tiptoe.Engine.Animation;
 /// its tracks name, with a speed and wrap mode per clip, and passes the clip's events to <see cref="eventReceiver"/>.
 /// Runs after LateUpdate on scaled game time. An unknown clip name is reported once and otherwise ignored.
 /// </summary>
-public sealed class Animation : Behaviour
+public sealed class ClipPlayer : Behaviour
 {
     public List<AnimationClip> clips = [];
 
@@ -173,7 +173,7 @@ public sealed class Animation : Behaviour
         {
             if (reported.Add(name))
             {
-                Log.Warning($"Animation:: no clip '{name}' on '{gameObject.name}'");
+                Log.Warning($"ClipPlayer:: no clip '{name}' on '{gameObject.name}'");
             }
             return null;
         }
