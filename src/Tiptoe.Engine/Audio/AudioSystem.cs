@@ -23,7 +23,7 @@ public sealed class AudioSystem : EngineSystem
     private readonly List<AudioListener> listeners = [];
     private float master = 1f;
 
-    public AudioSystem() => device = new SilentAudioDevice(EngineContext.Current.Time);
+    public AudioSystem() => device = new SilentAudioDevice(new UnscaledClock(EngineContext.Current.Time));
 
     public IAudioDevice device { get; private set; }
 

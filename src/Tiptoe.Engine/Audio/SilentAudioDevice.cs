@@ -6,8 +6,10 @@ namespace Tiptoe.Engine.Audio;
 /// A device that plays nothing but keeps time like one: a voice is active until its clip's length has passed in
 /// real (unscaled) time at its pitch, a loop stays active until stopped, and a paused voice holds its place. Tests
 /// and the headless host use it, so logic that waits for a sound to end runs the same without a sound card.
+/// The clock is the game's unscaled time in a context (<see cref="UnscaledClock"/>), or the wall clock on a
+/// desktop without sound.
 /// </summary>
-public sealed class SilentAudioDevice(TimeState time, int capacity = 256) : IAudioDevice
+public sealed class SilentAudioDevice(IClock clock, int capacity = 256) : IAudioDevice
 {
     private struct Voice
     {
@@ -32,7 +34,7 @@ public sealed class SilentAudioDevice(TimeState time, int capacity = 256) : IAud
             Clip = clip,
             Loop = loop,
             Pitch = MathF.Max(0f, mix.pitch),
-            UpdatedAt = time.unscaledTimeAsDouble,
+            UpdatedAt = clock.Now,
         };
         return handles.Take(slot);
     }
@@ -104,7 +106,7 @@ public sealed class SilentAudioDevice(TimeState time, int capacity = 256) : IAud
     private bool IsLive(int slot)
     {
         ref var v = ref voices[slot];
-        var now = time.unscaledTimeAsDouble;
+        var now = clock.Now;
         if (!v.Paused)
         {
             v.Position += (now - v.UpdatedAt) * v.Pitch;
