@@ -197,22 +197,23 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             return;
         }
         disposed = true;
-        silent?.Dispose();
-        if (silent is null)
+        if (silent is not null)
         {
-            for (var slot = 0; slot < voices.Length; slot++)
-            {
-                if (handles.IsUsed(slot))
-                {
-                    Release(slot);
-                }
-            }
-            foreach (var upload in uploads.Values)
-            {
-                upload.Dispose();
-            }
-            uploads.Clear();
+            silent.Dispose();
+            return;
         }
+        for (var slot = 0; slot < voices.Length; slot++)
+        {
+            if (handles.IsUsed(slot))
+            {
+                Release(slot);
+            }
+        }
+        foreach (var upload in uploads.Values)
+        {
+            upload.Dispose();
+        }
+        uploads.Clear();
         Raylib.CloseAudioDevice();
     }
 
