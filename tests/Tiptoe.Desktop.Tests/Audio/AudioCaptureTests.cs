@@ -16,6 +16,36 @@ public sealed class AudioCaptureTests : IDisposable
     [AlsaFact]
     public void A_sound_played_on_the_right_reaches_the_output_on_the_right()
     {
+        var (left, right) = Capture("right");
+
+        Assert.True(right > 0.2f, $"the captured sound is silent (right peak {right})");
+        Assert.True(right <= 1f);
+        Assert.True(right > 3f * left, $"the sound is not on the right (left {left}, right {right})");
+    }
+
+    [AlsaFact]
+    public void Looping_music_is_streamed_to_both_sides()
+    {
+        var (left, right) = Capture("centre", "MenuMusic", "1.5");
+
+        Assert.True(left > 0.1f && right > 0.1f, $"the music is silent (left {left}, right {right})");
+        Assert.Equal(left, right, 2);
+    }
+
+    [AlsaFact]
+    public void Without_an_output_device_the_sound_still_runs_its_course_silently()
+    {
+        var config = Path.Combine(folder, "none.conf");
+        File.WriteAllText(config, "pcm.!default { type hw card 99 }\n");
+
+        var (exitCode, output) = RunProbe(config, "centre");
+
+        Assert.True(exitCode == 3, $"the probe exited with {exitCode}:\n{output}");
+    }
+
+    /// <summary>Runs the probe with its output captured and returns the peak level of each channel.</summary>
+    private (float Left, float Right) Capture(params string[] probeArguments)
+    {
         var capture = Path.Combine(folder, "out.wav");
         var config = Path.Combine(folder, "asound.conf");
         File.WriteAllText(config, $$"""
@@ -32,21 +62,18 @@ public sealed class AudioCaptureTests : IDisposable
             pcm.discard { type null }
             """);
 
-        var (exitCode, output) = RunProbe(config, "right");
+        var (exitCode, output) = RunProbe(config, probeArguments);
 
         Assert.True(exitCode == 0, $"the probe exited with {exitCode}:\n{output}");
-        var (left, right) = Peaks(File.ReadAllBytes(capture));
-        Assert.True(right > 0.2f, $"the captured sound is silent (right peak {right})");
-        Assert.True(right <= 1f);
-        Assert.True(right > 3f * left, $"the sound is not on the right (left {left}, right {right})");
+        return Peaks(File.ReadAllBytes(capture));
     }
 
-    private static (int ExitCode, string Output) RunProbe(string alsaConfig, string side)
+    private static (int ExitCode, string Output) RunProbe(string alsaConfig, params string[] probeArguments)
     {
         var probe = Path.Combine(AppContext.BaseDirectory, "Tiptoe.AudioProbe.dll");
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { probe, side },
+            ArgumentList = { probe },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             Environment =
@@ -56,6 +83,10 @@ public sealed class AudioCaptureTests : IDisposable
                 ["PULSE_SERVER"] = "unix:/nonexistent",
             },
         };
+        foreach (var argument in probeArguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
