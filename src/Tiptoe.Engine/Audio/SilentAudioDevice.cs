@@ -22,7 +22,7 @@ public sealed class SilentAudioDevice(IClock clock, int capacity = 256) : IAudio
     }
 
     private readonly VoiceHandles handles = new(capacity);
-    private readonly Voice[] voices = new Voice[capacity];
+    private readonly Voice[] voices = new Voice[VoiceHandles.Clamp(capacity)];
 
     public bool isReady => false;
 

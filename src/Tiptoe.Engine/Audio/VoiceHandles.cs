@@ -9,10 +9,13 @@ public sealed class VoiceHandles(int capacity)
     private const int IndexBits = 12;
     private const int IndexMask = (1 << IndexBits) - 1;
 
-    private readonly int[] generations = new int[Math.Clamp(capacity, 1, IndexMask + 1)];
-    private readonly bool[] used = new bool[Math.Clamp(capacity, 1, IndexMask + 1)];
+    private readonly int[] generations = new int[Clamp(capacity)];
+    private readonly bool[] used = new bool[Clamp(capacity)];
 
     public int capacity => used.Length;
+
+    /// <summary>The number of slots a table asked for <paramref name="capacity"/> gets (1 to 4096).</summary>
+    public static int Clamp(int capacity) => Math.Clamp(capacity, 1, IndexMask + 1);
 
     public bool IsUsed(int slot) => used[slot];
 

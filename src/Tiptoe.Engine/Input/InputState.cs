@@ -14,6 +14,7 @@ public sealed class InputState
 
     private readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> virtualButtons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> virtualPresses = new(StringComparer.Ordinal);
 
     private readonly bool[] keysHeld = new bool[KeySlots];
     private readonly bool[] keysDown = new bool[KeySlots];
@@ -99,7 +100,25 @@ public sealed class InputState
     public float GetVirtualAxis(string name) => virtualAxes.TryGetValue(name, out var v) ? v : 0f;
 
     /// <summary>Holds or releases a named button from an on-screen control.</summary>
-    public void SetVirtualButton(string name, bool pressed) => virtualButtons[name] = pressed;
+    public void SetVirtualButton(string name, bool pressed)
+    {
+        if (pressed && !GetVirtualButton(name))
+        {
+            virtualPresses[name] = true;
+        }
+        virtualButtons[name] = pressed;
+    }
 
     public bool GetVirtualButton(string name) => virtualButtons.TryGetValue(name, out var v) && v;
+
+    /// <summary>True once after the button was pressed, even if it was let go again before anyone looked.</summary>
+    internal bool TakeVirtualPress(string name)
+    {
+        if (!virtualPresses.TryGetValue(name, out var pressed) || !pressed)
+        {
+            return false;
+        }
+        virtualPresses[name] = false;
+        return true;
+    }
 }

@@ -152,8 +152,15 @@ public sealed class InputSystem : EngineSystem
             },
             InputSource.GamepadButton => state.gamepad.GetButton((GamepadButton)binding.code) ? 1f : 0f,
             InputSource.GamepadAxis => DeadZone(state.gamepad.GetAxis((GamepadAxis)binding.code)),
-            _ => state.GetVirtualButton(action) ? 1f : state.GetVirtualAxis(action),
+            _ => VirtualValue(state, action),
         };
+    }
+
+    /// <summary>An on-screen button (a tap counts even when it was let go within the frame), else the on-screen axis.</summary>
+    private static float VirtualValue(InputState state, string action)
+    {
+        var tapped = state.TakeVirtualPress(action);
+        return tapped || state.GetVirtualButton(action) ? 1f : state.GetVirtualAxis(action);
     }
 
     private static float DeadZone(float v)

@@ -53,6 +53,19 @@ public sealed class NamedButtonsTests : IDisposable
     }
 
     [Fact]
+    public void An_on_screen_tap_let_go_within_one_frame_still_presses_once()
+    {
+        var tap = Frame("Gamepad Drop", s =>
+        {
+            s.SetVirtualButton("Gamepad Drop", true);
+            s.SetVirtualButton("Gamepad Drop", false);
+        });
+        Assert.Equal((true, true, false), tap);
+        Assert.Equal((false, false, true), Frame("Gamepad Drop"));
+        Assert.Equal((false, false, false), Frame("Gamepad Drop"));
+    }
+
+    [Fact]
     public void Mouse_buttons_do_not_use_objects_while_the_pointer_is_free()
     {
         Assert.Equal((false, false, false), Frame("Gamepad Interact", s => s.SetMouseButton(0, true)));
