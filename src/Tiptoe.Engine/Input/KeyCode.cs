@@ -1,6 +1,6 @@
 namespace Tiptoe.Engine.Input;
 
-/// <summary>Keyboard keys the game and its widgets read.</summary>
+/// <summary>Keyboard keys the game and its widgets read, and that a player can bind to named axes and buttons.</summary>
 public enum KeyCode
 {
     None,
@@ -10,4 +10,8 @@ public enum KeyCode
     LeftArrow, RightArrow, UpArrow, DownArrow, Home, End,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Insert, PageUp, PageDown, CapsLock,
+    Minus, Equals, LeftBracket, RightBracket, Backslash, Semicolon, Quote, BackQuote, Comma, Period, Slash,
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    KeypadPeriod, KeypadDivide, KeypadMultiply, KeypadMinus, KeypadPlus, KeypadEnter,
 }

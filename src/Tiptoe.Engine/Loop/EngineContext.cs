@@ -109,6 +109,11 @@ public sealed class EngineContext : IDisposable
     public void Dispose()
     {
         Prefs.Save();
+        // Systems that hold native resources (the physics world) release them with their context.
+        for (var i = 0; i < systems.Count; i++)
+        {
+            (systems[i] as IDisposable)?.Dispose();
+        }
         logBinding.Dispose();
         if (current == this)
         {

@@ -54,14 +54,11 @@ public sealed class HeadlessHost : IDisposable
         return true;
     }
 
-    /// <summary>Runs frames for a span of real time.</summary>
+    /// <summary>Runs whole frames covering a span of real time (at least one frame).</summary>
     public void RunFor(float seconds, float frameSeconds = DefaultFrameSeconds)
     {
-        var end = clock.Now + seconds - 1e-9;
-        while (clock.Now < end)
-        {
-            Step(frameSeconds);
-        }
+        var frames = Math.Max(1, (int)Math.Round(seconds / frameSeconds));
+        StepFrames(frames, frameSeconds);
     }
 
     public void LoadScene(string sceneName) => Context.Scenes.LoadScene(sceneName);

@@ -23,9 +23,11 @@ public static class Messages
     /// <summary>True when any behaviour on the object overrides the trigger calls (so physics can skip others).</summary>
     public static bool ListensToTriggers(GameObject go)
     {
-        foreach (var component in go.Components)
+        // Indexed, not foreach: the list is seen through an interface, whose enumerator would be allocated.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Behaviour b && (b.methods & (LifecycleMethods.OnTriggerEnter | LifecycleMethods.OnTriggerStay | LifecycleMethods.OnTriggerExit)) != 0)
+            if (components[i] is Behaviour b && (b.methods & (LifecycleMethods.OnTriggerEnter | LifecycleMethods.OnTriggerStay | LifecycleMethods.OnTriggerExit)) != 0)
             {
                 return true;
             }

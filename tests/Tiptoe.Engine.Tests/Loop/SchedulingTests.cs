@@ -64,7 +64,8 @@ public sealed class SchedulingTests : IDisposable
         Time.timeScale = 0.0001f;
         typist.StartCoroutine(typist.Type());
         Assert.Equal("a", typist.shown);
-        host.RunFor(0.15f, 0.01f);
+        // Each wait counts from the frame the routine resumed in, so at 100 frames a second a character takes 0.07-0.08 s.
+        host.RunFor(0.175f, 0.01f);
         Assert.Equal("abc", typist.shown);
     }
 

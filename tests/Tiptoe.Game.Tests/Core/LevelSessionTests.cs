@@ -91,16 +91,26 @@ public sealed class LevelSessionTests
     [Fact]
     public void Objective_is_typed_every_seven_hundredths_of_real_time_while_the_game_is_almost_frozen()
     {
+        const float frame = 0.005f;
         using var f = new SessionFixture(new LevelSetup(Objective: "Open it")).Start();
         var label = f.GM.ObjectiveDesc!;
         Assert.Equal(GameplayButtonsHandler.ObjectiveTimeScale, Time.timeScale);
         Assert.Equal("O", label.text);
-        f.Host.RunFor(0.065f, 0.005f);
-        Assert.Equal("O", label.text);
-        f.Host.RunFor(0.01f, 0.005f);
-        Assert.Equal("Op", label.text);
-        f.Host.RunFor((0.07f * 5) + 0.02f, 0.005f);
+        var typedAt = new List<double> { f.Host.Now };
+        while (label.text.Length < 7 && f.Host.Now < 2.0)
+        {
+            f.Host.Step(frame);
+            if (label.text.Length > typedAt.Count)
+            {
+                typedAt.Add(f.Host.Now);
+            }
+        }
         Assert.Equal("Open it", label.text);
+        for (var i = 1; i < typedAt.Count; i++)
+        {
+            var gap = typedAt[i] - typedAt[i - 1];
+            Assert.InRange(gap, 0.07 - 1e-4, 0.07 + frame + 1e-4);
+        }
         f.Host.RunFor(1f);
         Assert.Equal("Open it", label.text);
     }

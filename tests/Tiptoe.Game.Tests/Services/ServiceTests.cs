@@ -100,6 +100,7 @@ public sealed class ServiceTests
         {
             player = new GameObject("Sound").AddComponent<SoundAndMusicController>();
             player.buttonClick = player.gameObject.AddComponent<AudioSource>();
+            player.buttonClick.playOnAwake = false;
             player.buttonClick.clip = TestClips.Silence("Click");
         });
         Prefs.SetInt(GameConstants.Sound, sound);

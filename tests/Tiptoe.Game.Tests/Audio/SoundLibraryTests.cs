@@ -1,0 +1,89 @@
+using Tiptoe.Content.Audio;
+using Tiptoe.Engine.Loop;
+using Tiptoe.Engine.Platform;
+
+namespace Tiptoe.Game.Tests.Audio;
+
+public sealed class SoundLibraryTests
+{
+    public static TheoryData<string> Names => [.. SoundLibrary.names];
+
+    /// <summary>Names the game asks for by name, or that its props and screens cannot do without.</summary>
+    [Theory]
+    [InlineData("genericPickup")]
+    [InlineData("genericPutBack")]
+    [InlineData("genericPhysicsImpact")]
+    [InlineData("genericInventoryGet")]
+    [InlineData("FootstepWalk1")]
+    [InlineData("FootstepRun4")]
+    [InlineData("MenuMusic")]
+    [InlineData("ChaseMusic")]
+    public void The_names_the_game_relies_on_exist(string name) => Assert.True(SoundLibrary.Has(name));
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_sound_is_audible_unclipped_and_of_a_sensible_length(string name)
+    {
+        var clip = SoundLibrary.Get(name)!;
+        var samples = clip.data;
+
+        Assert.Equal(1, clip.channels);
+        Assert.InRange(clip.length, 0.02f, 60f);
+        var peak = 0f;
+        var energy = 0.0;
+        foreach (var s in samples)
+        {
+            Assert.True(float.IsFinite(s));
+            peak = MathF.Max(peak, MathF.Abs(s));
+            energy += s * s;
+        }
+        Assert.InRange(peak, 0.3f, 1f);
+        Assert.True(Math.Sqrt(energy / samples.Length) > 0.02, $"{name} is nearly silent");
+        Assert.True(MathF.Abs(samples[0]) < 0.2f || SoundLibrary.IsLoop(name), $"{name} starts with a click");
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Building_a_sound_twice_gives_the_same_samples(string name) =>
+        Assert.Equal(SoundLibrary.Render(name), SoundLibrary.Render(name));
+
+    [Fact]
+    public void Loops_wrap_around_without_a_jump()
+    {
+        foreach (var name in SoundLibrary.names)
+        {
+            if (!SoundLibrary.IsLoop(name))
+            {
+                continue;
+            }
+            var s = SoundLibrary.Get(name)!.data;
+            var largestStep = 0f;
+            for (var i = 1; i < s.Length; i++)
+            {
+                largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
+            }
+            Assert.True(MathF.Abs(s[0] - s[^1]) <= largestStep, $"{name} jumps where it loops");
+        }
+    }
+
+    [Fact]
+    public void Voice_lines_follow_their_text()
+    {
+        var shortLine = SoundLibrary.VoiceLine("Hm.", VoiceSpeaker.Man);
+        var longLine = SoundLibrary.VoiceLine("Where did I put my glasses? I was sure they were right here.", VoiceSpeaker.Man);
+
+        Assert.True(longLine.length > 3 * shortLine.length);
+        Assert.InRange(longLine.length, 2f, 8f);
+        Assert.Same(longLine, SoundLibrary.VoiceLine("Where did I put my glasses? I was sure they were right here.", VoiceSpeaker.Man));
+        Assert.Equal(SoundLibrary.RenderVoice("Dinner is ready!", VoiceSpeaker.Woman), SoundLibrary.RenderVoice("Dinner is ready!", VoiceSpeaker.Woman));
+        Assert.NotEqual(SoundLibrary.RenderVoice("Dinner is ready!", VoiceSpeaker.Woman), SoundLibrary.RenderVoice("Dinner is ready!", VoiceSpeaker.Child));
+    }
+
+    [Fact]
+    public void An_unknown_name_gives_no_clip_and_is_logged()
+    {
+        using var host = new HeadlessHost();
+        Assert.Null(SoundLibrary.Get("Kazoo"));
+        Assert.True(host.Context.Log.Contains("SoundLibrary:: there is no sound named 'Kazoo'", LogLevel.Error));
+    }
+}
