@@ -1,8 +1,9 @@
 namespace Tiptoe.Engine.Navigation;
 
 /// <summary>
-/// A* over the cells of a mesh, with the octile distance as heuristic: exact on an empty grid, so it never
-/// overestimates and the grid path found is a shortest one. Buffers are allocated once per mesh.
+/// A* over the walkable cells of a mesh. The estimate of the distance left is the larger of the octile distance
+/// (exact on an empty grid) and the landmark bound (which knows the walls); neither ever overestimates, so the
+/// grid path found is a shortest one. Buffers are allocated once per mesh.
 /// </summary>
 internal sealed class CellPathSearch
 {
@@ -11,10 +12,12 @@ internal sealed class CellPathSearch
     private readonly NavMeshData data;
     private readonly OpenSet open;
     private readonly int[] parent;
-    private readonly int[] discovered;
-    private readonly int[] closed;
+    private readonly float[] costSoFar;
+    /// <summary>Per cell: the search stamp while it is open, minus the stamp once it is closed.</summary>
+    private readonly int[] mark;
     private readonly int[] path;
     private readonly float[] stepCost = new float[NavMeshData.Directions];
+    private readonly float[] goalLandmark = new float[LandmarkDistances.MaxLandmarks];
     private int stamp;
 
     public CellPathSearch(NavMeshData data)
@@ -23,8 +26,8 @@ internal sealed class CellPathSearch
         var cells = Math.Max(1, data.cellCount);
         open = new OpenSet(cells);
         parent = new int[cells];
-        discovered = new int[cells];
-        closed = new int[cells];
+        costSoFar = new float[cells];
+        mark = new int[cells];
         path = new int[cells];
         for (var d = 0; d < NavMeshData.Directions; d++)
         {
@@ -46,46 +49,56 @@ internal sealed class CellPathSearch
         pathLength = 0;
         if (++stamp == int.MaxValue)
         {
-            Array.Clear(discovered);
-            Array.Clear(closed);
+            Array.Clear(mark);
             stamp = 1;
         }
         var links = data.links;
         var goalX = data.cellX[goal];
         var goalZ = data.cellZ[goal];
+        for (var l = 0; l < data.landmarkCount; l++)
+        {
+            goalLandmark[l] = data.landmarkDistance[(goal * data.landmarkCount) + l];
+        }
         open.Clear();
-        discovered[start] = stamp;
+        mark[start] = stamp;
         parent[start] = -1;
+        costSoFar[start] = 0f;
         open.Push(start, 0f, Estimate(start, goalX, goalZ));
         while (open.Count > 0)
         {
-            var cell = open.Pop();
+            var cell = open.Pop(out var cellCost);
             if (cell == goal)
             {
-                cost = open.CostOf(goal);
+                cost = cellCost;
                 Trace(goal);
                 return true;
             }
-            closed[cell] = stamp;
-            var costSoFar = open.CostOf(cell);
+            mark[cell] = -stamp;
             var linkBase = cell * NavMeshData.Directions;
             for (var d = 0; d < NavMeshData.Directions; d++)
             {
                 var next = links[linkBase + d];
-                if (next < 0 || closed[next] == stamp)
+                if (next < 0)
                 {
                     continue;
                 }
-                var nextCost = costSoFar + stepCost[d];
-                if (discovered[next] != stamp)
+                var state = mark[next];
+                if (state == -stamp)
                 {
-                    discovered[next] = stamp;
+                    continue;
+                }
+                var nextCost = cellCost + stepCost[d];
+                if (state != stamp)
+                {
+                    mark[next] = stamp;
                     parent[next] = cell;
+                    costSoFar[next] = nextCost;
                     open.Push(next, nextCost, Estimate(next, goalX, goalZ));
                 }
-                else if (nextCost < open.CostOf(next))
+                else if (nextCost < costSoFar[next])
                 {
                     parent[next] = cell;
+                    costSoFar[next] = nextCost;
                     open.Decrease(next, nextCost, Estimate(next, goalX, goalZ));
                 }
             }
@@ -97,7 +110,19 @@ internal sealed class CellPathSearch
     {
         var dx = Math.Abs(data.cellX[cell] - goalX);
         var dz = Math.Abs(data.cellZ[cell] - goalZ);
-        return data.cellSize * (Math.Max(dx, dz) + ((DiagonalStep - 1f) * Math.Min(dx, dz)));
+        var estimate = data.cellSize * (Math.Max(dx, dz) + ((DiagonalStep - 1f) * Math.Min(dx, dz)));
+        var count = data.landmarkCount;
+        var distances = data.landmarkDistance.AsSpan(cell * count, count);
+        for (var l = 0; l < distances.Length; l++)
+        {
+            // Landmarks of another region are infinitely far from both; their difference says nothing.
+            var bound = MathF.Abs(goalLandmark[l] - distances[l]);
+            if (bound > estimate && bound < float.PositiveInfinity)
+            {
+                estimate = bound;
+            }
+        }
+        return estimate;
     }
 
     private void Trace(int goal)

@@ -173,7 +173,7 @@ public sealed class NavMeshAgent : Behaviour
         return Plan();
     }
 
-    /// <summary>Teleports the agent to the mesh point nearest <paramref name="position"/>: no walking, no path.</summary>
+    /// <summary>Teleports the agent to <paramref name="position"/> (or the mesh point nearest to it): no walking, no path.</summary>
     public bool Warp(Vector3 position)
     {
         if (!PlaceAt(position))
@@ -237,7 +237,7 @@ public sealed class NavMeshAgent : Behaviour
 
     private bool PlaceAt(Vector3 point)
     {
-        placed = Query.FindNearest(point, -1, PlacementReach, out _, out simulated);
+        placed = Query.Place(point, PlacementReach, out simulated, out _);
         meshVersion = MeshSystem.version;
         if (!placed)
         {

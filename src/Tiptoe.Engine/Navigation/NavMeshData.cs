@@ -41,6 +41,8 @@ public sealed class NavMeshData
         {
             cellY[i] = surfaces[cellSurface[i]].HeightAt(CenterX(i), CenterZ(i));
         }
+        landmarkDistance = LandmarkDistances.Compute(this, out var landmarks);
+        landmarkCount = landmarks;
     }
 
     public static NavMeshData Empty(NavMeshBuildSettings settings) =>
@@ -75,6 +77,10 @@ public sealed class NavMeshData
     internal readonly int[] nearFirst;
     internal readonly int[] nearObstacles;
     internal readonly ObstacleFootprint[] obstacles;
+
+    /// <summary>Walking distance from landmark l to cell c at landmarkDistance[c·landmarkCount + l] (see <see cref="LandmarkDistances"/>).</summary>
+    internal readonly float[] landmarkDistance;
+    internal readonly int landmarkCount;
     internal readonly WalkableSurface[] surfaces;
 
     internal float CenterX(int cell) => originX + ((cellX[cell] + 0.5f) * cellSize);

@@ -63,36 +63,55 @@ public sealed class NavMeshQuery
             FindNearest(to, region, float.PositiveInfinity, out goalCell, out goal);
             status = NavMeshPathStatus.PathPartial;
         }
-        if (!search.Find(searchStart, goalCell))
+        if (sight.Clear(startCell, start, goalCell, goal))
+        {
+            // In straight sight (the same room, most often): no search needed.
+            path.Add(start);
+            path.Add(goal);
+        }
+        else if (search.Find(searchStart, goalCell))
+        {
+            straightener.Straighten(start, startCell, goal, search.Path, path);
+        }
+        else
         {
             return false;
         }
-        straightener.Straighten(start, startCell, goal, search.Path, path);
         path.status = status;
         return true;
     }
 
-    /// <summary>
-    /// Where a path starts: the point itself when it stands on a floor cell clear of obstacles (an agent between
-    /// two corners of its last path), else the nearest walkable point; and the walkable cell the search starts from.
-    /// </summary>
+    /// <summary>Where a path starts, and the walkable cell the search starts from (the start's own cell when it is walkable).</summary>
     private bool FindStart(Vector3 from, out Vector3 start, out int startCell, out int searchStart)
     {
-        start = from;
-        startCell = data.Locate(from);
-        if (startCell >= 0 && MathF.Abs(data.cellY[startCell] - from.Y) <= data.settings.agentClimb && sight.PointClear(startCell, from))
+        searchStart = -1;
+        if (!Place(from, data.settings.agentHeight, out start, out startCell))
         {
-            start.Y = data.HeightAt(startCell, from.X, from.Z);
-            if (data.IsWalkable(startCell))
-            {
-                searchStart = startCell;
-                return true;
-            }
-            return FindNearest(from, -1, data.settings.agentHeight, out searchStart, out _);
+            return false;
         }
-        var found = FindNearest(from, -1, data.settings.agentHeight, out searchStart, out start);
-        startCell = searchStart;
-        return found;
+        if (data.IsWalkable(startCell))
+        {
+            searchStart = startCell;
+            return true;
+        }
+        return FindNearest(start, -1, data.settings.agentHeight, out searchStart, out _);
+    }
+
+    /// <summary>
+    /// Puts a point on the mesh: it stays where it is when it stands on a floor cell and keeps the clearance from
+    /// the obstacles (an agent between two corners of its path, say), and otherwise moves to the nearest walkable
+    /// point within <paramref name="reach"/>. <paramref name="cell"/> is the cell it ends up in.
+    /// </summary>
+    internal bool Place(Vector3 point, float reach, out Vector3 placed, out int cell)
+    {
+        placed = point;
+        cell = data.Locate(point);
+        if (cell >= 0 && MathF.Abs(data.cellY[cell] - point.Y) <= data.settings.agentClimb && sight.PointClear(cell, point))
+        {
+            placed.Y = data.HeightAt(cell, point.X, point.Z);
+            return true;
+        }
+        return FindNearest(point, -1, reach, out cell, out placed);
     }
 
     /// <summary>Nearest point on the walkable cells of <paramref name="region"/> (any region when negative), searched in growing rings of columns.</summary>

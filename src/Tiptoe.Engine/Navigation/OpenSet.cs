@@ -3,76 +3,63 @@ namespace Tiptoe.Engine.Navigation;
 /// <summary>
 /// The open list of the path search: a binary heap of cells with decrease-key, ordered by estimated total cost
 /// and, among equals, by larger cost so far (deeper nodes first, which spares expanding wide fronts of ties).
+/// The keys live in the heap entries themselves, so sifting reads no other memory.
 /// </summary>
 internal sealed class OpenSet(int capacity)
 {
-    private readonly int[] heap = new int[capacity];
+    private readonly Entry[] heap = new Entry[capacity];
     private readonly int[] slot = new int[capacity];
-    private readonly float[] total = new float[capacity];
-    private readonly float[] sofar = new float[capacity];
     private int count;
 
     public int Count => count;
 
     public void Clear() => count = 0;
 
-    /// <summary>Cost so far of a cell that has been pushed.</summary>
-    public float CostOf(int cell) => sofar[cell];
-
     public void Push(int cell, float costSoFar, float estimate)
     {
-        sofar[cell] = costSoFar;
-        total[cell] = costSoFar + estimate;
-        heap[count] = cell;
-        slot[cell] = count;
         count++;
-        SiftUp(count - 1);
+        SiftUp(count - 1, new Entry(costSoFar + estimate, costSoFar, cell));
     }
 
     /// <summary>Lowers the cost of a cell that is in the set.</summary>
-    public void Decrease(int cell, float costSoFar, float estimate)
-    {
-        sofar[cell] = costSoFar;
-        total[cell] = costSoFar + estimate;
-        SiftUp(slot[cell]);
-    }
+    public void Decrease(int cell, float costSoFar, float estimate) =>
+        SiftUp(slot[cell], new Entry(costSoFar + estimate, costSoFar, cell));
 
-    public int Pop()
+    /// <summary>Takes the cell of lowest estimated total, with its cost so far.</summary>
+    public int Pop(out float costSoFar)
     {
         var top = heap[0];
         count--;
         if (count > 0)
         {
-            heap[0] = heap[count];
-            slot[heap[0]] = 0;
-            SiftDown(0);
+            SiftDown(heap[count]);
         }
-        return top;
+        costSoFar = top.sofar;
+        return top.cell;
     }
 
-    private bool Before(int a, int b) => total[a] < total[b] || (total[a] == total[b] && sofar[a] > sofar[b]);
+    private static bool Before(in Entry a, in Entry b) => a.total < b.total || (a.total == b.total && a.sofar > b.sofar);
 
-    private void SiftUp(int index)
+    private void SiftUp(int index, Entry entry)
     {
-        var cell = heap[index];
         while (index > 0)
         {
             var parent = (index - 1) >> 1;
-            if (!Before(cell, heap[parent]))
+            if (!Before(entry, heap[parent]))
             {
                 break;
             }
             heap[index] = heap[parent];
-            slot[heap[index]] = index;
+            slot[heap[index].cell] = index;
             index = parent;
         }
-        heap[index] = cell;
-        slot[cell] = index;
+        heap[index] = entry;
+        slot[entry.cell] = index;
     }
 
-    private void SiftDown(int index)
+    private void SiftDown(Entry entry)
     {
-        var cell = heap[index];
+        var index = 0;
         while (true)
         {
             var child = (index * 2) + 1;
@@ -84,15 +71,17 @@ internal sealed class OpenSet(int capacity)
             {
                 child++;
             }
-            if (!Before(heap[child], cell))
+            if (!Before(heap[child], entry))
             {
                 break;
             }
             heap[index] = heap[child];
-            slot[heap[index]] = index;
+            slot[heap[index].cell] = index;
             index = child;
         }
-        heap[index] = cell;
-        slot[cell] = index;
+        heap[index] = entry;
+        slot[entry.cell] = index;
     }
+
+    private readonly record struct Entry(float total, float sofar, int cell);
 }
