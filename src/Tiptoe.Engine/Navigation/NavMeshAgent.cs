@@ -150,12 +150,12 @@ public sealed class NavMeshAgent : Behaviour
         get => positionUpdates;
         set
         {
-            if (value && !positionUpdates && placed)
+            var resume = value && !positionUpdates && placed;
+            positionUpdates = value;
+            if (resume)
             {
-                positionUpdates = true;
                 WriteBody();
             }
-            positionUpdates = value;
         }
     }
 
@@ -334,20 +334,20 @@ public sealed class NavMeshAgent : Behaviour
             if (length > distance)
             {
                 simulated += moveDirection * distance;
-                break;
+                FollowFloor();
+                return;
             }
             simulated = corner;
             distance -= length;
             if (cornerIndex == last)
             {
-                break;
+                return;
             }
             cornerIndex++;
         }
-        FollowFloor();
     }
 
-    /// <summary>Puts the simulated position on the floor under it (legs may cross floors of different slope).</summary>
+    /// <summary>Puts a position between corners on the floor under it (a leg may cross floors of different slope).</summary>
     private void FollowFloor()
     {
         var data = Query.data;

@@ -31,6 +31,11 @@ public readonly struct NavMeshBuildSource
 
     public bool walkable { get; }
 
+    /// <summary>False for a box with an infinite or undefined coordinate (a degenerate transform), which the bake skips.</summary>
+    public bool isFinite => Finite(center) && Finite(halfX) && Finite(halfY) && Finite(halfZ);
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
     /// <summary>A box of <paramref name="size"/> centred at <paramref name="localCenter"/> in the space of <paramref name="localToWorld"/>.</summary>
     public static NavMeshBuildSource Box(Matrix4x4 localToWorld, Vector3 localCenter, Vector3 size, bool walkable)
     {

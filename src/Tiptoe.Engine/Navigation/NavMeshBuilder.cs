@@ -14,6 +14,7 @@ public sealed class NavMeshBuilder
 {
     /// <summary>Largest grid baked, in columns (about 400 m × 400 m at 0.2 m cells).</summary>
     private const int MaxColumns = 4_000_000;
+    private const float MinCellSize = 0.01f;
     private const int Sides = 4;
 
     private readonly NavMeshBuildSettings settings;
@@ -43,6 +44,11 @@ public sealed class NavMeshBuilder
 
     public static NavMeshData Build(IReadOnlyList<NavMeshBuildSource> sources, NavMeshBuildSettings settings)
     {
+        if (!(settings.cellSize >= MinCellSize))
+        {
+            Log.Error($"NavMeshBuilder:: cell size {settings.cellSize} is below {MinCellSize} m; nothing baked");
+            return NavMeshData.Empty(settings);
+        }
         var builder = new NavMeshBuilder(settings);
         builder.Classify(sources);
         if (builder.surfaces.Count == 0 || !builder.SizeGrid())
@@ -62,6 +68,10 @@ public sealed class NavMeshBuilder
         for (var i = 0; i < sources.Count; i++)
         {
             var source = sources[i];
+            if (!source.isFinite)
+            {
+                continue;
+            }
             if (source.walkable && WalkableSurface.TryFromBox(source, settings.maxSlope, out var surface))
             {
                 surfaces.Add(surface);

@@ -55,7 +55,10 @@ public sealed class NavMeshQuery
             return false;
         }
         var region = data.cellRegion[searchStart];
-        FindNearest(to, -1, float.PositiveInfinity, out var goalCell, out var goal);
+        if (!FindNearest(to, -1, float.PositiveInfinity, out var goalCell, out var goal))
+        {
+            return false;
+        }
         destination = goal;
         var status = NavMeshPathStatus.PathComplete;
         if (data.cellRegion[goalCell] != region)
@@ -119,7 +122,7 @@ public sealed class NavMeshQuery
     {
         cell = -1;
         position = point;
-        if (data.cellCount == 0)
+        if (data.cellCount == 0 || !float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
         {
             return false;
         }

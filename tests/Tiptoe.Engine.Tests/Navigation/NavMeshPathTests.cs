@@ -88,4 +88,18 @@ public sealed class NavMeshPathTests
         Assert.Equal(NavMeshPathStatus.PathInvalid, path.status);
         Assert.Equal(0, path.cornerCount);
     }
+
+    [Fact]
+    public void NonFiniteInputIsRefusedWithoutFailing()
+    {
+        var sources = new List<NavMeshBuildSource> { Floor(0f, 0f, 4f, 4f), NavMeshBuildSource.Box(new Vector3(float.NaN, 1f, 1f), Vector3.One) };
+        var query = new NavMeshQuery(NavMeshBuilder.Build(sources, Settings));
+        var path = new NavMeshPath();
+
+        Assert.False(query.CalculatePath(new Vector3(1f, 0f, 1f), new Vector3(float.NaN, 0f, 1f), path));
+        Assert.False(query.CalculatePath(new Vector3(float.PositiveInfinity, 0f, 1f), new Vector3(2f, 0f, 2f), path));
+        Assert.False(query.SamplePosition(new Vector3(0f, float.NaN, 0f), out _, 10f));
+        Assert.True(query.CalculatePath(new Vector3(1f, 0f, 1f), new Vector3(3f, 0f, 3f), path));
+        Assert.Equal(2, path.cornerCount);
+    }
 }
