@@ -19,8 +19,10 @@ public sealed class PathBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
+        var house = House();
+        NavMeshBuilder.Build(house, NavMeshBuildSettings.Default);
         var bakeStart = Stopwatch.GetTimestamp();
-        var data = NavMeshBuilder.Build(House(), NavMeshBuildSettings.Default);
+        var data = NavMeshBuilder.Build(house, NavMeshBuildSettings.Default);
         var bakeMs = Stopwatch.GetElapsedTime(bakeStart).TotalMilliseconds;
         var query = new NavMeshQuery(data);
         var path = new NavMeshPath();
@@ -42,7 +44,7 @@ public sealed class PathBenchmark : IBenchmark
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
-        Console.Error.WriteLine($"mesh: {data.cellCount} cells, baked in {bakeMs:0.0} ms; {corners / (double)Queries:0.0} corners per path");
+        Console.Error.WriteLine($"mesh: {data.cellCount} cells, baked in {bakeMs:0.0} ms (second bake); {corners / (double)Queries:0.0} corners per path");
         Console.WriteLine($"path median_us={stats.Median:0.0} p99_us={stats.P99:0.0} alloc_bytes_per_op={allocated / Queries}");
         return 0;
     }

@@ -362,21 +362,24 @@ public sealed class NavMeshBuilder
     }
 
     /// <summary>The span diagonally across, reached through both side spans; -1 when either way is missing.</summary>
-    private int FloorDiagonal(int span, int direction) =>
-        Diagonal(span, direction, (s, d) => floorLinks[(s * Sides) + d]);
+    private int FloorDiagonal(int span, int direction) => Diagonal(floorLinks, Sides, span, direction);
 
-    private static int Diagonal(int from, int direction, Func<int, int, int> side)
+    /// <summary>
+    /// The cell diagonally across from <paramref name="from"/>, reached through both side cells, in a link table
+    /// whose rows of <paramref name="stride"/> entries start with the four sides; -1 when either way is missing.
+    /// </summary>
+    private static int Diagonal(int[] table, int stride, int from, int direction)
     {
         var alongX = NavMeshData.StepX[direction] > 0 ? 0 : 2;
         var alongZ = NavMeshData.StepZ[direction] > 0 ? 1 : 3;
-        var viaX = side(from, alongX);
-        var viaZ = side(from, alongZ);
+        var viaX = table[(from * stride) + alongX];
+        var viaZ = table[(from * stride) + alongZ];
         if (viaX < 0 || viaZ < 0)
         {
             return -1;
         }
-        var across = side(viaX, alongZ);
-        return across >= 0 && across == side(viaZ, alongX) ? across : -1;
+        var across = table[(viaX * stride) + alongZ];
+        return across >= 0 && across == table[(viaZ * stride) + alongX] ? across : -1;
     }
 
     /// <summary>Keeps the spans that were not dropped as cells, links them, and splits the walkable ones into connected regions.</summary>
@@ -433,7 +436,7 @@ public sealed class NavMeshBuilder
         {
             for (var d = Sides; walkable[cell] && d < NavMeshData.Directions; d++)
             {
-                links[(cell * NavMeshData.Directions) + d] = Diagonal(cell, d, (c, side) => links[(c * NavMeshData.Directions) + side]);
+                links[(cell * NavMeshData.Directions) + d] = Diagonal(links, NavMeshData.Directions, cell, d);
             }
         }
 
