@@ -193,11 +193,11 @@ public sealed class NavMeshAgent : Behaviour
         ClearPath();
     }
 
-    protected internal override void OnEnable() => placed = false;
+    protected override void OnEnable() => placed = false;
 
-    protected internal override void OnDisable() => Halt();
+    protected override void OnDisable() => Halt();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!EnsurePlaced(out var replaced))
         {

@@ -28,7 +28,7 @@ public sealed class NavMeshBakeTests
         public NavMeshAgent? agent;
         public Vector3 target;
 
-        protected internal override void Start() => agent!.SetDestination(target);
+        protected override void Start() => agent!.SetDestination(target);
     }
 
     /// <summary>Two rooms with a doorway from z = 4.6 to z = 5.6 in the wall at x = 5; a door leaf fills it.</summary>
@@ -39,7 +39,7 @@ public sealed class NavMeshBakeTests
         Box("WallNorth", new Vector3(5f, 1.25f, 7.8f), new Vector3(0.2f, 2.5f, 4.4f));
         var door = new GameObject("Door");
         var leaf = Box("Leaf", new Vector3(5f, 1.05f, 5.1f), new Vector3(0.05f, 2.1f, 1f), door.transform);
-        leaf.AddComponent<Physics.Rigidbody>().isKinematic = true;
+        leaf.AddComponent<Tiptoe.Engine.Physics.Rigidbody>().isKinematic = true;
         door.AddComponent<NavMeshModifier>().ignoreFromBuild = leafIgnored;
         var walker = new GameObject("Walker");
         walker.transform.position = new Vector3(2f, 0f, 2f);
@@ -124,7 +124,7 @@ public sealed class NavMeshBakeTests
         }
         if (kind is Pillar.DynamicBody or Pillar.KinematicBody)
         {
-            pillar.AddComponent<Physics.Rigidbody>().isKinematic = kind == Pillar.KinematicBody;
+            pillar.AddComponent<Tiptoe.Engine.Physics.Rigidbody>().isKinematic = kind == Pillar.KinematicBody;
         }
         if (kind == Pillar.Ignored)
         {
