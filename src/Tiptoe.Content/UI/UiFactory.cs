@@ -166,12 +166,10 @@ public static class UiFactory
         var hitArea = root.gameObject.AddComponent<Image>();
         hitArea.color = Color.clear;
         var boxSize = ToggleSize.Y - 8f;
-        var box = Place(Image(root.transform, "Box", Sprite.RoundedRectangle(14f), UiTheme.PanelInset, new Vector2(boxSize, boxSize)),
+        var box = Place(Image(root.transform, "Box", Sprite.RoundedRectangle(14f), UiTheme.FieldBackground, new Vector2(boxSize, boxSize)),
             new Vector2(0f, 0.5f), Vector2.Zero);
-        var check = Place(Image(box.transform, "Checkmark", Sprite.RoundedRectangle(10f), UiTheme.Success, new Vector2(boxSize - 14f, boxSize - 14f)),
-            new Vector2(0.5f, 0.5f), Vector2.Zero);
-        check.raycastTarget = false;
-        Icon(check.transform, SpriteIcon.Check, UiTheme.TextLight, boxSize - 26f);
+        AddShadow(box.gameObject, 0.4f);
+        var check = Place(Icon(box.transform, SpriteIcon.Check, UiTheme.Success, boxSize - 14f), new Vector2(0.5f, 0.5f), Vector2.Zero);
         var caption = Text(root.transform, label, UiTheme.BodySize, UiTheme.TextDark, TextAnchor.MiddleLeft);
         caption.rectTransform.SetStretch(Vector2.Zero, Vector2.One, boxSize + 18f);
         var toggle = root.gameObject.AddComponent<Toggle>();
@@ -258,7 +256,7 @@ public static class UiFactory
         knob.raycastTarget = false;
         var stick = ring.gameObject.AddComponent<OnScreenJoystick>();
         stick.knob = knob.rectTransform;
-        stick.movementRange = 110f;
+        stick.movementRange = 85f;
 
         ActionButton(controls.transform, "Jump", SpriteIcon.ArrowUp, new Vector2(-80f, 80f), 150f);
         ActionButton(controls.transform, "Gamepad Interact", SpriteIcon.Hand, new Vector2(-260f, 110f), 120f);

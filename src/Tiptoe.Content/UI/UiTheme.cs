@@ -45,7 +45,7 @@ public static class UiTheme
     public static ColorBlock ButtonColors => new()
     {
         normalColor = Color.white,
-        highlightedColor = new Color(1.1f, 1.1f, 1.1f),
+        highlightedColor = new Color(1.18f, 1.18f, 1.18f),
         pressedColor = new Color(0.8f, 0.8f, 0.8f),
         disabledColor = new Color(0.75f, 0.75f, 0.75f, 0.55f),
         fadeDuration = 0.08f,

@@ -5,13 +5,13 @@ using Tiptoe.Engine.UI;
 namespace Tiptoe.Content.UI;
 
 /// <summary>
-/// A card with one of every widget, in the game's look, over the on-screen controls: for the test room, and
-/// to see the UI at work. Each widget reports what it did on the status line.
+/// A card with one of every widget, in the game's look, between the on-screen controls: for the test room,
+/// and to see the UI at work. Each widget reports what it did on the status line.
 /// </summary>
 public static class WidgetShowcase
 {
-    private const float ColumnLeft = 90f;
-    private const float ColumnRight = 840f;
+    private const float Left = 60f;
+    private const float Right = 600f;
 
     /// <summary>Builds the showcase: a root object with the card's canvas and the on-screen controls' canvas.</summary>
     public static GameObject Build(int sortingOrder = 10)
@@ -21,69 +21,77 @@ public static class WidgetShowcase
         var canvas = UiFactory.Canvas("Showcase Canvas", sortingOrder);
         canvas.transform.SetParent(root.transform, false);
 
-        var card = UiFactory.Panel(canvas.transform, "Card", new Vector2(1560f, 900f));
+        var card = UiFactory.Panel(canvas.transform, "Card", new Vector2(1120f, 900f));
         var cardAnimation = card.gameObject.AddComponent<UiAnimation>();
         var body = card.transform;
+        var small = new Vector2(220f, 88f);
 
-        Top(UiFactory.Text(body, "Tiptoe widgets", UiTheme.TitleSize, UiTheme.TextDark, TextAnchor.MiddleLeft, bold: true,
-            size: new Vector2(900f, 90f)), ColumnLeft, 40f);
-        var status = Top(UiFactory.Text(body, "Try every widget.", UiTheme.SmallSize, UiTheme.TextMuted, TextAnchor.MiddleLeft,
-            size: new Vector2(1380f, 44f)), ColumnLeft, 840f);
-        Top(UiFactory.Text(body,
-            "Text wraps between words to fit its box, keeps to its alignment and can be bold. Buttons brighten under the pointer and darken while pressed.",
-            UiTheme.BodySize, UiTheme.TextDark, TextAnchor.UpperLeft, size: new Vector2(640f, 170f)), ColumnLeft, 150f);
+        At(UiFactory.Text(body, "Tiptoe widgets", UiTheme.TitleSize, UiTheme.TextDark, TextAnchor.MiddleLeft, bold: true,
+            size: new Vector2(900f, 90f)), Left, 20f);
+        var status = At(UiFactory.Text(body, "Try every widget.", UiTheme.SmallSize, UiTheme.TextMuted, TextAnchor.MiddleLeft,
+            size: new Vector2(1000f, 44f)), Left, 820f);
+        At(UiFactory.Text(body,
+            "Text wraps between words to fit its box and keeps to its alignment. Buttons brighten under the pointer and darken while pressed.",
+            UiTheme.BodySize, UiTheme.TextDark, TextAnchor.UpperLeft, size: new Vector2(470f, 200f)), Left, 120f);
 
-        Top(UiFactory.Button(body, "Play", () => status.text = "Play clicked."), ColumnLeft, 350f);
-        Top(UiFactory.Button(body, "Settings", () => status.text = "Settings clicked.", ButtonStyle.Secondary,
-            new Vector2(260f, 96f)), ColumnLeft + 390f, 350f);
-        var locked = Top(UiFactory.Button(body, "Locked", () => status.text = "A locked button never says this.",
-            ButtonStyle.Danger), ColumnLeft, 480f);
+        At(UiFactory.Button(body, "Play", () => status.text = "Play clicked.", size: small), Left, 340f);
+        At(UiFactory.Button(body, "Settings", () => status.text = "Settings clicked.", ButtonStyle.Secondary, small), Left + 240f, 340f);
+        var locked = At(UiFactory.Button(body, "Locked", () => status.text = "A locked button never says this.", ButtonStyle.Danger, small),
+            Left, 450f);
         locked.interactable = false;
-        Top(UiFactory.Button(body, "Quiet", () => status.text = "Quiet clicked.", ButtonStyle.Quiet,
-            new Vector2(260f, 96f)), ColumnLeft + 390f, 480f);
+        At(UiFactory.Button(body, "Quiet", () => status.text = "Quiet clicked.", ButtonStyle.Quiet, small), Left + 240f, 450f);
 
         var icons = new[] { SpriteIcon.Home, SpriteIcon.Restart, SpriteIcon.Pause, SpriteIcon.Gear, SpriteIcon.Sound, SpriteIcon.Star };
         for (var i = 0; i < icons.Length; i++)
         {
             var icon = icons[i];
-            Top(UiFactory.IconButton(body, icon, () => status.text = icon + " clicked.", i % 2 == 0 ? ButtonStyle.Secondary : ButtonStyle.Primary),
-                ColumnLeft + i * 116f, 610f);
+            At(UiFactory.IconButton(body, icon, () => status.text = icon + " clicked.",
+                i % 2 == 0 ? ButtonStyle.Secondary : ButtonStyle.Primary, 68f), Left + i * 79f, 570f);
         }
 
-        var fill = UiFactory.ProgressBar(body, new Vector2(420f, 40f));
-        Top(fill.transform.parent!.gameObject.GetComponent<RectTransform>()!, ColumnLeft, 750f);
-        Top(UiFactory.Button(body, "Fill", () => Tween.FillAmount(fill, fill.fillAmount < 0.5f ? 1f : 0f, 1.5f,
-            () => status.text = "Fill tween finished."), ButtonStyle.Secondary, new Vector2(180f, 72f)), ColumnLeft + 450f, 734f);
+        var fill = UiFactory.ProgressBar(body, new Vector2(300f, 36f));
+        At(fill.transform.parent!.gameObject.GetComponent<RectTransform>()!, Left, 700f);
+        At(UiFactory.Button(body, "Fill", () => Tween.FillAmount(fill, fill.fillAmount < 0.5f ? 1f : 0f, 1.5f,
+            () => status.text = "Fill tween finished."), ButtonStyle.Secondary, new Vector2(140f, 64f)), Left + 320f, 686f);
 
-        var name = Top(UiFactory.InputField(body, "Your name", 16, onEndEdit: text => status.text = "Name: " + text), ColumnRight, 150f);
+        var name = At(UiFactory.InputField(body, "Your name", 16, onEndEdit: text => status.text = "Name: " + text,
+            size: new Vector2(470f, 80f)), Right, 120f);
         name.onValueChanged.AddListener(_ => status.text = "Typing...");
-        Top(UiFactory.InputField(body, "Password", 12, ContentType.Password,
-            text => status.text = "Password of " + text.Length + " characters."), ColumnRight, 260f);
+        At(UiFactory.InputField(body, "Password", 12, ContentType.Password,
+            text => status.text = "Password of " + text.Length + " characters.", new Vector2(470f, 80f)), Right, 225f);
 
-        Top(UiFactory.Toggle(body, "Music", true, on => status.text = on ? "Music on." : "Music off."), ColumnRight, 380f);
+        At(UiFactory.Toggle(body, "Music", true, on => status.text = on ? "Music on." : "Music off."), Right, 340f);
         var group = card.gameObject.AddComponent<ToggleGroup>();
-        Top(UiFactory.Toggle(body, "Easy", true, on => { if (on) { status.text = "Easy chosen."; } }, group), ColumnRight, 460f);
-        Top(UiFactory.Toggle(body, "Hard", false, on => { if (on) { status.text = "Hard chosen."; } }, group), ColumnRight + 240f, 460f);
+        At(UiFactory.Toggle(body, "Easy", true, on => Report(status, on, "Easy chosen."), group), Right, 420f);
+        At(UiFactory.Toggle(body, "Hard", false, on => Report(status, on, "Hard chosen."), group), Right + 230f, 420f);
 
-        Top(UiFactory.Slider(body, 0f, 1f, 0.7f, onValueChanged: v => status.text = "Volume " + MathF.Round(v * 100f) + " %"),
-            ColumnRight, 560f);
-        Top(UiFactory.Slider(body, 0f, 10f, 3f, wholeNumbers: true, onValueChanged: v => status.text = "Level " + v),
-            ColumnRight, 640f);
+        At(UiFactory.Slider(body, 0f, 1f, 0.7f, onValueChanged: v => status.text = "Volume " + MathF.Round(v * 100f) + " %"),
+            Right - 20f, 510f);
+        At(UiFactory.Slider(body, 0f, 10f, 3f, wholeNumbers: true, onValueChanged: v => status.text = "Level " + v),
+            Right - 20f, 590f);
 
-        var dial = Top(UiFactory.Image(body, "Dial", Sprite.Circle, UiTheme.Gold, new Vector2(110f, 110f)), ColumnRight + 580f, 560f);
+        var dial = At(UiFactory.Image(body, "Dial", Sprite.Circle, UiTheme.Gold, new Vector2(100f, 100f)), Right + 360f, 670f);
         dial.type = ImageType.Filled;
         dial.fillMethod = FillMethod.Radial360;
         dial.fillOrigin = 2;
         dial.fillAmount = 0.65f;
         dial.raycastTarget = false;
-        UiFactory.Icon(dial.transform, SpriteIcon.Coin, UiTheme.PanelDark, 56f);
+        UiFactory.Icon(dial.transform, SpriteIcon.Coin, UiTheme.PanelDark, 52f);
 
-        Top(UiFactory.Button(body, "Pop", () => cardAnimation.PlayOut(() => cardAnimation.PlayIn()), ButtonStyle.Primary,
-            new Vector2(200f, 72f)), ColumnRight, 734f);
+        At(UiFactory.Button(body, "Pop", () => cardAnimation.PlayOut(() => cardAnimation.PlayIn()), ButtonStyle.Primary,
+            new Vector2(160f, 64f)), Right, 686f);
         return root;
     }
 
+    private static void Report(Text status, bool on, string message)
+    {
+        if (on)
+        {
+            status.text = message;
+        }
+    }
+
     /// <summary>Places an element of the card by its top-left corner, measured from the card's top-left corner.</summary>
-    private static T Top<T>(T component, float left, float top) where T : Component =>
+    private static T At<T>(T component, float left, float top) where T : Component =>
         UiFactory.Place(component, new Vector2(0f, 1f), new Vector2(left, -top), pivot: new Vector2(0f, 1f));
 }
