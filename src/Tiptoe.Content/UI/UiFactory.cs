@@ -221,6 +221,32 @@ public static class UiFactory
         return slider;
     }
 
+    /// <summary>
+    /// A vertical scroll view: a clipped viewport over a content element that spans its width, starts at its top
+    /// and grows with the grid of cells it lays out (add the cells under <see cref="ScrollRect.content"/>).
+    /// </summary>
+    public static ScrollRect ScrollView(Transform parent, Vector2 size, Vector2 cellSize, float spacing = 16f)
+    {
+        var frame = Image(parent, "ScrollView", Sprite.RoundedRectangle(UiTheme.FieldRadius), UiTheme.PanelInset, size);
+        var viewport = Element(frame.transform, "Viewport");
+        viewport.SetStretch(Vector2.Zero, Vector2.One, 8f, 8f, 8f, 8f);
+        viewport.gameObject.AddComponent<RectMask>();
+        var content = Element(viewport.transform, "Content");
+        content.SetAnchoredRect(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
+        content.anchorMin = new Vector2(0f, 1f);
+        content.anchorMax = Vector2.One;
+        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = cellSize;
+        grid.spacing = new Vector2(spacing, spacing);
+        grid.paddingTop = grid.paddingBottom = spacing;
+        grid.centreHorizontally = true;
+        grid.fitHeight = true;
+        var scroll = frame.gameObject.AddComponent<ScrollRect>();
+        scroll.viewport = viewport;
+        scroll.content = content;
+        return scroll;
+    }
+
     /// <summary>A horizontal bar; returns the filled image whose fill amount shows the progress.</summary>
     public static Image ProgressBar(Transform parent, Vector2 size, Color? fillColor = null)
     {

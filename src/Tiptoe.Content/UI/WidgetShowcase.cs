@@ -80,7 +80,28 @@ public static class WidgetShowcase
 
         At(UiFactory.Button(body, "Pop", () => cardAnimation.PlayOut(() => cardAnimation.PlayIn()), ButtonStyle.Primary,
             new Vector2(160f, 64f)), Right, 686f);
+
+        Calendar(canvas.transform, status);
         return root;
+    }
+
+    /// <summary>A scrolling grid of day tiles beside the card, over the action buttons.</summary>
+    private static void Calendar(Transform canvas, Text status)
+    {
+        var side = UiFactory.Panel(canvas, "Days", new Vector2(330f, 620f));
+        UiFactory.Place(side, Vector2.One, new Vector2(-30f, -30f));
+        var title = UiFactory.Text(side.transform, "Daily rewards", UiTheme.SmallSize, UiTheme.TextDark, bold: true, size: new Vector2(300f, 50f));
+        UiFactory.Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -14f));
+        var scroll = UiFactory.ScrollView(side.transform, new Vector2(300f, 540f), new Vector2(124f, 124f));
+        UiFactory.Place(scroll, new Vector2(0.5f, 0f), new Vector2(0f, 15f));
+        for (var day = 1; day <= 12; day++)
+        {
+            var tile = UiFactory.Image(scroll.content!.transform, "Day " + day, Sprite.RoundedRectangle(18f), day <= 3 ? UiTheme.Gold : UiTheme.Panel, Vector2.Zero);
+            UiFactory.Fill(UiFactory.Text(tile.transform, "Day " + day, UiTheme.SmallSize, UiTheme.TextDark, TextAnchor.UpperCenter, bold: true), 10f);
+            var coin = UiFactory.Icon(tile.transform, SpriteIcon.Coin, UiTheme.Primary, 54f);
+            UiFactory.Place(coin, new Vector2(0.5f, 0f), new Vector2(0f, 14f));
+        }
+        scroll.onValueChanged.AddListener(position => status.text = position.Y > 0.99f ? "Top of the days." : "Scrolling the days.");
     }
 
     private static void Report(Text status, bool on, string message)

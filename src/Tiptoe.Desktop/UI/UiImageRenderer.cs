@@ -11,7 +11,7 @@ namespace Tiptoe.Desktop.UI;
 /// Draws UI images: plain, rounded and round shapes, icons and pixel pictures, each with its soft shadow, and
 /// filled images cut horizontally or vertically (by clipping) or radially (as a fan of triangles).
 /// </summary>
-internal sealed class UiImageRenderer : IDisposable
+internal sealed class UiImageRenderer(UiClip clip) : IDisposable
 {
     private const int ShadowLayers = 10;
     private const int RadialSteps = 72;
@@ -58,10 +58,9 @@ internal sealed class UiImageRenderer : IDisposable
             UiPaint.RoundedRectangle(part, sprite.cornerRadius * scale, colour);
             return;
         }
-        Raylib.BeginScissorMode((int)MathF.Floor(part.x), (int)MathF.Floor(part.y), (int)MathF.Ceiling(part.width),
-            (int)MathF.Ceiling(part.height));
+        clip.Push(part);
         DrawShape(sprite, rect, scale, colour, image.preserveAspect);
-        Raylib.EndScissorMode();
+        clip.Pop();
     }
 
     public void Dispose()

@@ -70,6 +70,7 @@ public static class UiPreview
         var input = context.Input;
         input.BeginDeviceFrame();
         input.mousePosition = Raylib.GetMousePosition();
+        input.mouseScrollDelta = Raylib.GetMouseWheelMoveV();
         for (var button = 0; button < 3; button++)
         {
             input.SetMouseButton(button, Raylib.IsMouseButtonDown((MouseButton)button));

@@ -13,10 +13,15 @@ namespace Tiptoe.Desktop.UI;
 public sealed class UiStage : IDesktopStage
 {
     private readonly UiFonts fonts = new();
-    private readonly UiImageRenderer images = new();
+    private readonly UiClip clip = new();
+    private readonly UiImageRenderer images;
     private readonly UiTextRenderer texts;
 
-    public UiStage() => texts = new UiTextRenderer(fonts);
+    public UiStage()
+    {
+        images = new UiImageRenderer(clip);
+        texts = new UiTextRenderer(fonts, clip);
+    }
 
     public void Render(EngineContext context)
     {
@@ -30,6 +35,10 @@ public sealed class UiStage : IDesktopStage
         for (var i = 0; i < items.Length; i++)
         {
             var item = items[i];
+            if (item.clipped)
+            {
+                clip.Push(item.clip);
+            }
             switch (item.graphic)
             {
                 case EngineImage image:
@@ -42,6 +51,10 @@ public sealed class UiStage : IDesktopStage
                 case Text text:
                     texts.Draw(text, item.groupAlpha);
                     break;
+            }
+            if (item.clipped)
+            {
+                clip.Pop();
             }
         }
         var buttons = ui.immediateButtons;

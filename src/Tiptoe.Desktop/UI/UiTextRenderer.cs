@@ -9,7 +9,7 @@ namespace Tiptoe.Desktop.UI;
 /// width changes. The label of a focused text field is clipped to its box, scrolled to keep the caret in view,
 /// and drawn over its selection with the blinking caret.
 /// </summary>
-internal sealed class UiTextRenderer(UiFonts fonts)
+internal sealed class UiTextRenderer(UiFonts fonts, UiClip clip)
 {
     private const float LineHeightFactor = 1.2f;
     private const int PruneInterval = 600;
@@ -59,7 +59,7 @@ internal sealed class UiTextRenderer(UiFonts fonts)
         if (field is not null)
         {
             scroll = MathF.Max(0f, CaretX(text.text, layout.lines[0], face, size, field.caretPosition) - rect.width + 2f);
-            Raylib.BeginScissorMode((int)rect.x, (int)rect.y, (int)MathF.Ceiling(rect.width), (int)MathF.Ceiling(rect.height));
+            clip.Push(rect);
             DrawSelection(text, field, layout.lines[0], face, size, rect, horizontal, top, scroll, alpha);
         }
         for (var i = 0; i < layout.lines.Count; i++)
@@ -78,7 +78,7 @@ internal sealed class UiTextRenderer(UiFonts fonts)
                 Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x), top - size * 0.05f, width, size * 1.2f),
                     UiPaint.ToRaylib(field.caretColor, alpha));
             }
-            Raylib.EndScissorMode();
+            clip.Pop();
         }
     }
 

@@ -25,7 +25,8 @@ internal sealed class PointerRouter(UiSystem ui)
     public void Route(InputState input, UiDrawList drawList)
     {
         var position = input.mousePosition;
-        var target = FindReceiver(drawList.Raycast(position));
+        var hit = drawList.Raycast(position);
+        var target = FindReceiver(hit);
         if (!IsLive(hovered))
         {
             hovered = null;
@@ -62,7 +63,28 @@ internal sealed class PointerRouter(UiSystem ui)
                 released.OnPointerClick(pointer);
             }
         }
+        if (input.mouseScrollDelta != Vector2.Zero)
+        {
+            FindScrollTarget(hit)?.OnScroll(input.mouseScrollDelta);
+        }
         lastPosition = position;
+    }
+
+    /// <summary>The first live wheel receiver on the graphic's object or a parent.</summary>
+    private static IScrollTarget? FindScrollTarget(Graphic? graphic)
+    {
+        for (var node = graphic?.transform; node is not null; node = node.parent)
+        {
+            var components = node.gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is IScrollTarget { isActiveAndEnabled: true } receiver)
+                {
+                    return receiver;
+                }
+            }
+        }
+        return null;
     }
 
     /// <summary>The first live receiver on the graphic's object or a parent.</summary>

@@ -35,7 +35,7 @@ internal sealed class UiDrawList
             var canvas = canvases[i];
             if (canvas.isActiveAndEnabled && canvas.isRootCanvas)
             {
-                Visit(canvas.transform, 1f, true);
+                Visit(canvas.transform, 1f, true, false, default);
             }
         }
     }
@@ -46,7 +46,8 @@ internal sealed class UiDrawList
         for (var i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
-            if (item.blocksRaycasts && item.graphic.raycastTarget && item.graphic.Covers(point))
+            if (item.blocksRaycasts && item.graphic.raycastTarget && (!item.clipped || item.clip.Contains(point)) &&
+                item.graphic.Covers(point))
             {
                 return item.graphic;
             }
@@ -54,7 +55,7 @@ internal sealed class UiDrawList
         return null;
     }
 
-    private void Visit(Transform node, float alpha, bool raycasts)
+    private void Visit(Transform node, float alpha, bool raycasts, bool clipped, Rect clip)
     {
         var go = node.gameObject;
         if (!go.activeInHierarchy)
@@ -64,23 +65,36 @@ internal sealed class UiDrawList
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is CanvasGroup { isActiveAndEnabled: true } group)
+            switch (components[i])
             {
-                alpha *= group.alpha;
-                raycasts &= group.blocksRaycasts;
+                case CanvasGroup { isActiveAndEnabled: true } group:
+                    alpha *= group.alpha;
+                    raycasts &= group.blocksRaycasts;
+                    break;
+                case RectMask { isActiveAndEnabled: true } mask when mask.gameObject.GetComponent<RectTransform>() is { } area:
+                    clip = clipped ? Intersect(clip, area.screenRect) : area.screenRect;
+                    clipped = true;
+                    break;
             }
         }
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { isActiveAndEnabled: true } graphic)
             {
-                items.Add(new UiDrawItem(graphic, alpha, raycasts));
+                items.Add(new UiDrawItem(graphic, alpha, raycasts, clipped, clip));
             }
         }
         for (var i = 0; i < node.childCount; i++)
         {
-            Visit(node.GetChild(i), alpha, raycasts);
+            Visit(node.GetChild(i), alpha, raycasts, clipped, clip);
         }
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        var xMin = MathF.Max(a.xMin, b.xMin);
+        var yMin = MathF.Max(a.yMin, b.yMin);
+        return Rect.MinMaxRect(xMin, yMin, MathF.Max(xMin, MathF.Min(a.xMax, b.xMax)), MathF.Max(yMin, MathF.Min(a.yMax, b.yMax)));
     }
 
     private void SortCanvases()

@@ -16,6 +16,7 @@ public sealed class UiSystem : EngineSystem
     private readonly UiKeys keys = new();
     private readonly PointerRouter pointer;
     private readonly List<InputField> tabOrder = [];
+    private readonly List<GridLayoutGroup> layouts = [];
 
     public UiSystem()
     {
@@ -97,6 +98,27 @@ public sealed class UiSystem : EngineSystem
         }
         backPressed = input.GetKeyDown(KeyCode.Escape) && !keys.escapeUsed;
     }
+
+    /// <summary>Brings every active grid layout up to date now (it also happens after each frame's late updates).</summary>
+    public void ForceUpdateLayout()
+    {
+        for (var i = 0; i < layouts.Count; i++)
+        {
+            layouts[i].SetLayout();
+        }
+    }
+
+    public override void AfterLateUpdate(float deltaTime) => ForceUpdateLayout();
+
+    internal void AddLayout(GridLayoutGroup layout)
+    {
+        if (!layouts.Contains(layout))
+        {
+            layouts.Add(layout);
+        }
+    }
+
+    internal void RemoveLayout(GridLayoutGroup layout) => layouts.Remove(layout);
 
     internal void AddCanvas(Canvas canvas) => drawList.Add(canvas);
 
