@@ -138,8 +138,6 @@ internal sealed unsafe class FontFace : IDisposable
 
     public Font Font { get; }
 
-    public int BaseSize => Font.BaseSize;
-
     /// <summary>The glyph of a codepoint, or the glyph of '?' for one the font lacks.</summary>
     public int IndexOf(int codepoint) => glyphIndex.TryGetValue(codepoint, out var index) ? index : fallbackIndex;
 

@@ -146,16 +146,6 @@ public sealed class RectTransform : Component
 
     public bool ContainsScreenPoint(Vector2 screenPoint) => screenRect.Contains(screenPoint);
 
-    /// <summary>A window-pixel point in this element's own canvas units, relative to its lower-left corner.</summary>
-    public Vector2 ScreenToLocal(Vector2 screenPoint)
-    {
-        var r = screenRect;
-        var s = screenScale;
-        return new Vector2(
-            s.X > 0f ? (screenPoint.X - r.x) / s.X : 0f,
-            s.Y > 0f ? (r.yMax - screenPoint.Y) / s.Y : 0f);
-    }
-
     /// <summary>Forgets the cached layout, for a change the caches cannot see (a canvas added to the object).</summary>
     internal void Invalidate() => cache.transformVersion = -1;
 

@@ -70,9 +70,6 @@ public abstract class Selectable : Behaviour, IPointerTarget
 
     public bool isHovered => hovered;
 
-    /// <summary>Pressed by the pointer, which has not been released yet.</summary>
-    public bool isPressed => pointerHeld;
-
     /// <summary>Interactable, and no enclosing canvas group forbids it.</summary>
     public bool IsInteractable()
     {

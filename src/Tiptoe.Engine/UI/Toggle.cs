@@ -100,18 +100,6 @@ public sealed class ToggleGroup : Behaviour
     [NonSerialized]
     private readonly List<Toggle> toggles = [];
 
-    public bool AnyTogglesOn()
-    {
-        for (var i = 0; i < toggles.Count; i++)
-        {
-            if (toggles[i].isOn)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     internal void Register(Toggle toggle)
     {
         if (!toggles.Contains(toggle))
