@@ -56,9 +56,9 @@ public sealed class Canvas : Behaviour
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
     }
 
-    protected internal override void Awake() => rectTransform.Invalidate();
+    protected override void Awake() => rectTransform.Invalidate();
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<UiSystem>().AddCanvas(this);
+    protected override void OnEnable() => EngineContext.Current.GetSystem<UiSystem>().AddCanvas(this);
 
-    protected internal override void OnDisable() => EngineContext.Current.GetSystem<UiSystem>().RemoveCanvas(this);
+    protected override void OnDisable() => EngineContext.Current.GetSystem<UiSystem>().RemoveCanvas(this);
 }

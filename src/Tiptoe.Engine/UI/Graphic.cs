@@ -27,5 +27,5 @@ public abstract class Graphic : Behaviour
     /// <summary>True when a window-pixel point lies on the drawn graphic.</summary>
     public virtual bool Covers(Vector2 screenPoint) => rectTransform.ContainsScreenPoint(screenPoint);
 
-    protected internal override void Awake() => _ = rectTransform;
+    protected override void Awake() => _ = rectTransform;
 }

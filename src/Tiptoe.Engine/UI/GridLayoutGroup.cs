@@ -73,9 +73,9 @@ public sealed class GridLayoutGroup : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<UiSystem>().AddLayout(this);
+    protected override void OnEnable() => EngineContext.Current.GetSystem<UiSystem>().AddLayout(this);
 
-    protected internal override void OnDisable() => EngineContext.Current.GetSystem<UiSystem>().RemoveLayout(this);
+    protected override void OnDisable() => EngineContext.Current.GetSystem<UiSystem>().RemoveLayout(this);
 
     private int ColumnCount(float width)
     {

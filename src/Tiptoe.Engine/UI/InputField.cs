@@ -161,7 +161,7 @@ public sealed class InputField : Selectable
             UnicodeCategory.Surrogate or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or
             UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         UpdateDisplay();

@@ -75,7 +75,7 @@ public sealed class ScrollRect : Behaviour, IPointerTarget, IScrollTarget
         MoveBy(new Vector2(horizontal ? step.X * scale.X : 0f, vertical ? -step.Y * scale.Y : 0f));
     }
 
-    protected internal override void LateUpdate() => MoveBy(Vector2.Zero);
+    protected override void LateUpdate() => MoveBy(Vector2.Zero);
 
     /// <summary>
     /// Moves the content by a distance in window pixels: x positive shows more of its right end, y positive more

@@ -109,15 +109,15 @@ public abstract class Selectable : Behaviour, IPointerTarget
     /// <summary>Keyboard input of this frame while this widget is selected.</summary>
     internal virtual void OnSelectedKeys(UiKeys keys) { }
 
-    protected internal override void Update() => UpdateTint(EngineContext.Current.Time.unscaledDeltaTime);
+    protected override void Update() => UpdateTint(EngineContext.Current.Time.unscaledDeltaTime);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         currentTint = fadeTarget = TargetTint();
         ApplyTint();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         hovered = false;
         pointerHeld = false;

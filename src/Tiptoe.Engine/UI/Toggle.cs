@@ -55,14 +55,14 @@ public sealed class Toggle : Selectable
         isOn = !isOnValue;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         groupValue?.Register(this);
         ShowGraphic();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         groupValue?.Unregister(this);

@@ -121,13 +121,13 @@ public sealed class UiAnimation : Behaviour
         Begin(Phase.Out);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         rect = gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
         group = gameObject.GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (playInOnEnable && !activatingForIn)
         {
@@ -135,7 +135,7 @@ public sealed class UiAnimation : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (phase == Phase.Idle)
         {
@@ -162,7 +162,7 @@ public sealed class UiAnimation : Behaviour
     }
 
     /// <summary>Deactivated mid-animation: the animation counts as over, and the panel is left at rest.</summary>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (phase == Phase.Idle)
         {

@@ -124,7 +124,7 @@ public class OnScreenControlTests
     {
         public int framesHeld;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (EngineContextInput().GetVirtualButton("Gamepad Interact"))
             {
@@ -132,6 +132,6 @@ public class OnScreenControlTests
             }
         }
 
-        private static Input.InputState EngineContextInput() => Loop.EngineContext.Current.Input;
+        private static Tiptoe.Engine.Input.InputState EngineContextInput() => Tiptoe.Engine.Loop.EngineContext.Current.Input;
     }
 }

@@ -152,7 +152,7 @@ public class PointerRoutingTests
     {
         public int clicks;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (ImmediateGui.Button(new Rect(10f, 10f, 150f, 100f), "DAY"))
             {

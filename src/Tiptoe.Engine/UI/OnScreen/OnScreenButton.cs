@@ -42,7 +42,7 @@ public sealed class OnScreenButton : Behaviour, IPointerTarget
         Hold(false);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (releaseAfterFrame)
         {
@@ -51,7 +51,7 @@ public sealed class OnScreenButton : Behaviour, IPointerTarget
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         releaseAfterFrame = false;
         Hold(false);

@@ -23,9 +23,9 @@ public sealed class OnScreenControls : Behaviour
         set => Prefs.SetInt(PrefsKey, value ? 1 : 0);
     }
 
-    protected internal override void OnEnable() => Apply();
+    protected override void OnEnable() => Apply();
 
-    protected internal override void Update() => Apply();
+    protected override void Update() => Apply();
 
     private void Apply()
     {

@@ -50,7 +50,7 @@ public sealed class OnScreenJoystick : Behaviour, IPointerTarget
 
     public void OnPointerUp(in PointerEvent pointer) => Release();
 
-    protected internal override void OnDisable() => Release();
+    protected override void OnDisable() => Release();
 
     private void Follow(Vector2 screenPoint)
     {

@@ -47,7 +47,7 @@ public sealed class OnScreenTouchPad : Behaviour, IPointerTarget
 
     public void OnPointerUp(in PointerEvent pointer) => Release();
 
-    protected internal override void OnDisable() => Release();
+    protected override void OnDisable() => Release();
 
     private void Release()
     {
