@@ -25,8 +25,12 @@ public sealed class EngineLoop(EngineContext context, IClock clock)
         time.BeginFrame(realSeconds);
         context.MainThread.Drain();
         context.Activation.RunPendingStarts();
-        var steps = time.TakeFixedSteps();
         var systems = context.Systems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            Guard(systems[i], static (s, dt) => s.EarlyUpdate(dt), time.deltaTime);
+        }
+        var steps = time.TakeFixedSteps();
         for (var step = 0; step < steps; step++)
         {
             time.EnterFixedStep();

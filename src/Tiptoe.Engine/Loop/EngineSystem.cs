@@ -8,6 +8,12 @@ namespace Tiptoe.Engine.Loop;
 /// </summary>
 public abstract class EngineSystem
 {
+    /// <summary>
+    /// At the start of the frame, after the first-frame calls and before the fixed steps: routes this frame's
+    /// device input (UI pointer and keyboard events, on-screen controls) so that the frame's code sees it.
+    /// </summary>
+    public virtual void EarlyUpdate(float deltaTime) { }
+
     /// <summary>After the behaviours' FixedUpdate, once per physics step.</summary>
     public virtual void FixedStep(float deltaTime) { }
 

@@ -14,7 +14,8 @@ namespace Tiptoe.Engine.Scenes;
 /// <c>Awake</c> on the first activation. <c>OnDisable</c> when either stops being true. The two strictly alternate.</item>
 /// <item><c>Start</c>: once, at the start of the first frame in which the behaviour is enabled and active, before
 /// any fixed step or <c>Update</c> of that frame. Objects created during a frame start in the next one.</item>
-/// <item>Each frame: the main-thread queue, then fixed steps (<c>FixedUpdate</c>, then physics and its trigger and
+/// <item>Each frame: the main-thread queue, then the first-frame calls, then input routing (UI pointer and key
+/// events, on-screen controls), then fixed steps (<c>FixedUpdate</c>, then physics and its trigger and
 /// contact calls), then <c>Update</c>, then due delayed calls and routines, then <c>LateUpdate</c>, then animation
 /// with <c>OnAnimatorIK</c>, then destruction of what was destroyed during the frame, then scene changes.</item>
 /// <item><c>OnDestroy</c>: once, when the behaviour or its object is destroyed, after <c>OnDisable</c>; only for a

@@ -1,9 +1,15 @@
-using Tiptoe.Engine.Scenes;
-
 namespace Tiptoe.Engine.UI;
 
-/// <summary>Placeholder button until the UI lands.</summary>
-public sealed class Button : Behaviour
+/// <summary>A push button: a click (press and release on it) calls the bound operations when interactable.</summary>
+public sealed class Button : Selectable
 {
-    public bool interactable = true;
+    public UiEvent onClick = new();
+
+    public override void OnPointerClick(in PointerEvent pointer)
+    {
+        if (IsInteractable())
+        {
+            onClick.Invoke();
+        }
+    }
 }
