@@ -123,6 +123,8 @@ public sealed class LoadingManager : Behaviour
         var load = SceneManager.LoadSceneAsync(SceneToLoad);
         if (load is null)
         {
+            // No such scene: nothing will arrive to take the loading screen down.
+            HideLoading();
             yield break;
         }
         pendingLoad = load;

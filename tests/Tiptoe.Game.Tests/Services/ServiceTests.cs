@@ -88,6 +88,19 @@ public sealed class ServiceTests
         Assert.True(loader.isLoading);
     }
 
+    [Fact]
+    public void A_scene_that_does_not_exist_leaves_the_loading_screen_down()
+    {
+        using var host = new HeadlessHost();
+        var loader = BuildLoader(host, GameConstants.MainMenu);
+        loader.LoadScene("NoSuchScene");
+        host.Step();
+        Assert.False(loader.loadingScreen!.activeSelf);
+        Assert.False(loader.isLoading);
+        loader.LoadScene(GameConstants.MainMenu);
+        Assert.True(loader.isLoading);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
