@@ -1,3 +1,4 @@
+using Tiptoe.Engine.Ads;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Scenes;
@@ -86,7 +87,11 @@ public sealed class UiSystem : EngineSystem
             Select(null);
         }
         drawList.Rebuild();
-        pointer.Route(input, drawList);
+        // A full-screen ad on show takes the pointer; the widgets under it must not react.
+        if (context.FindSystem<AdOverlay>() is not { isShowing: true })
+        {
+            pointer.Route(input, drawList);
+        }
         keys.BeginFrame(input, context.Time.unscaledDeltaTime);
         if (hasKeyboardFocus && input.GetKeyDown(KeyCode.Tab))
         {
