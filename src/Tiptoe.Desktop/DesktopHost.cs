@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ScreenCaptureWriter captureWriter;
     private bool windowOpen;
     private bool everFocused;
+    private bool reportedFocus = true;
     private double windowOpenedAt;
     private bool finished;
 
@@ -56,11 +57,6 @@ public sealed class DesktopHost : IDisposable
         if (options.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
-        }
-        // Anti-aliasing belongs to the window, so the quality level in force at start decides it.
-        if (Context.GetSystem<RenderingSystem>().quality.current.antiAliasing >= 2)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -138,15 +134,16 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Reports focus changes. A window that has never had focus (a display without a window manager) is not
-    /// reported as unfocused, so it does not start paused.
+    /// Reports focus changes, and only changes. A window that has never had focus (a display without a window
+    /// manager) is not reported as unfocused, so it does not start paused.
     /// </summary>
     private void UpdateFocus()
     {
         var focused = (bool)Raylib.IsWindowFocused();
         everFocused |= focused;
-        if (everFocused)
+        if (everFocused && focused != reportedFocus)
         {
+            reportedFocus = focused;
             Context.Application.SetFocus(focused);
         }
     }

@@ -18,7 +18,7 @@ public static class Furniture
             var b = new MeshBuilder().AddBox(new Vector3(0f, 0.755f, 0f), new Vector3(1.4f, 0.05f, 0.85f));
             foreach (var (x, z) in Corners(0.62f, 0.35f))
             {
-                b.AddBox(new Vector3(x, 0.365f, z), new Vector3(0.06f, 0.73f, 0.06f));
+                b.AddBox(new Vector3(x, 0.365f, z), new Vector3(0.06f, 0.73f, 0.06f), Sides);
             }
             return b.ToMesh();
         });
@@ -32,10 +32,10 @@ public static class Furniture
             var b = new MeshBuilder().AddBox(new Vector3(0f, 0.46f, 0f), new Vector3(0.45f, 0.04f, 0.45f));
             foreach (var (x, z) in Corners(0.19f, 0.19f))
             {
-                b.AddBox(new Vector3(x, 0.22f, z), new Vector3(0.04f, 0.44f, 0.04f));
+                b.AddBox(new Vector3(x, 0.22f, z), new Vector3(0.04f, 0.44f, 0.04f), Sides);
             }
-            b.AddBox(new Vector3(-0.19f, 0.7f, -0.2f), new Vector3(0.04f, 0.46f, 0.04f));
-            b.AddBox(new Vector3(0.19f, 0.7f, -0.2f), new Vector3(0.04f, 0.46f, 0.04f));
+            b.AddBox(new Vector3(-0.19f, 0.7f, -0.2f), new Vector3(0.04f, 0.46f, 0.04f), BoxFaces.All & ~BoxFaces.Bottom);
+            b.AddBox(new Vector3(0.19f, 0.7f, -0.2f), new Vector3(0.04f, 0.46f, 0.04f), BoxFaces.All & ~BoxFaces.Bottom);
             b.AddBox(new Vector3(0f, 0.82f, -0.2f), new Vector3(0.38f, 0.16f, 0.025f));
             return b.ToMesh();
         });
@@ -46,7 +46,7 @@ public static class Furniture
     {
         var materials = HouseMaterials.Current;
         var body = PropMeshes.Current.Get("Sofa", static () => new MeshBuilder()
-            .AddBox(new Vector3(0f, 0.24f, 0f), new Vector3(2f, 0.28f, 0.9f))
+            .AddBox(new Vector3(0f, 0.24f, 0f), new Vector3(2f, 0.28f, 0.9f), BoxFaces.All & ~BoxFaces.Bottom)
             .AddBox(new Vector3(-0.44f, 0.45f, 0.08f), new Vector3(0.86f, 0.14f, 0.7f))
             .AddBox(new Vector3(0.44f, 0.45f, 0.08f), new Vector3(0.86f, 0.14f, 0.7f))
             .AddBox(new Vector3(0f, 0.62f, -0.35f), new Vector3(2f, 0.5f, 0.2f))
@@ -58,7 +58,7 @@ public static class Furniture
             var b = new MeshBuilder();
             foreach (var (x, z) in Corners(0.9f, 0.38f))
             {
-                b.AddBox(new Vector3(x, 0.05f, z), new Vector3(0.06f, 0.1f, 0.06f));
+                b.AddBox(new Vector3(x, 0.05f, z), new Vector3(0.06f, 0.1f, 0.06f), Sides);
             }
             return b.ToMesh();
         });
@@ -110,11 +110,15 @@ public static class Furniture
     public static GameObject Rug(Transform? parent, Vector3 position, Vector2 size, float yaw = 0f)
     {
         var key = $"Rug{size.X:0.###}x{size.Y:0.###}";
-        var mesh = PropMeshes.Current.Get(key, () => new MeshBuilder().AddBox(new Vector3(0f, 0.006f, 0f), new Vector3(size.X, 0.012f, size.Y)).ToMesh());
+        var mesh = PropMeshes.Current.Get(key, () =>
+            new MeshBuilder().AddBox(new Vector3(0f, 0.006f, 0f), new Vector3(size.X, 0.012f, size.Y), BoxFaces.All & ~BoxFaces.Bottom).ToMesh());
         var rug = PropObjects.Place("Rug", parent, position, yaw);
         PropObjects.AddRenderer(rug, mesh, HouseMaterials.Current.Carpet);
         return rug;
     }
+
+    /// <summary>Legs meet the floor and the piece above them: only their sides show.</summary>
+    private const BoxFaces Sides = BoxFaces.Left | BoxFaces.Right | BoxFaces.Front | BoxFaces.Back;
 
     private static readonly float[] ShelfBoards = [0.05f, 0.47f, 0.89f, 1.31f, 1.785f];
 
@@ -133,8 +137,10 @@ public static class Furniture
                 if (index % shades == shade)
                 {
                     var lean = index % 9 == 4 ? 8f : 0f;
+                    // The board hides a book's bottom and the shelf's back panel its back.
                     b.AddBox(new Vector3(thickness, height, 0.22f),
-                        MeshBuilder.Place(new Vector3(x + (thickness * 0.5f), ShelfBoards[board] + 0.015f + (height * 0.5f), 0.02f), new Vector3(0f, 0f, lean)));
+                        MeshBuilder.Place(new Vector3(x + (thickness * 0.5f), ShelfBoards[board] + 0.015f + (height * 0.5f), 0.02f), new Vector3(0f, 0f, lean)),
+                        BoxFaces.All & ~(BoxFaces.Bottom | BoxFaces.Back));
                 }
                 x += thickness + 0.004f;
                 index++;

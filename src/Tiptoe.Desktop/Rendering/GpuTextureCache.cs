@@ -72,7 +72,8 @@ internal sealed class GpuTextureCache : IDisposable
         var gpu = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        // Bilinear within the nearest mipmap: half the texture reads of trilinear, which a software rasteriser feels.
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         return gpu;
     }

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Tiptoe.Desktop.Rendering;
 
 /// <summary>
-/// The one shader of the 3D view: texture × colour lit by ambient, one directional light and up to
-/// <see cref="MaxLights"/> point or spot lights with range falloff, plus emission and fog. Its mode also draws
-/// unlit surfaces, the highlight glow and the sky gradient.
+/// The shader of the 3D view: texture × colour lit by ambient, one directional light and up to
+/// <see cref="MaxLights"/> point or spot lights with range falloff, plus emission and fog. One source is compiled
+/// for each draw mode (lit, unlit, highlight glow, sky gradient), so a software rasteriser runs only the code a
+/// surface needs.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -18,15 +19,14 @@ internal sealed class LitShader : IDisposable
     public const int ModeSky = 3;
 
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 matView;
         uniform mat4 matProjection;
-        uniform int mode;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -34,17 +34,24 @@ internal sealed class LitShader : IDisposable
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 normal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            // The highlight is a thin shell just outside the surface, so it never fights the surface for depth.
-            if (mode == 2) world.xyz += normal * 0.006;
+        #if MODE == 2
+            // The glow is a thin shell just outside the surface, so it never fights the surface for depth.
+            world.xyz += normal * 0.006;
+            gl_Position = matProjection * matView * world;
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragNormal = normal;
-            gl_Position = matProjection * matView * world;
+        #if MODE == 3
+            // The sky sits on the far plane and is drawn after the opaque scene, only where nothing covers it.
+            gl_Position = gl_Position.xyww;
+        #endif
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
         #define MAX_LIGHTS 8
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -53,12 +60,10 @@ internal sealed class LitShader : IDisposable
         uniform vec4 colDiffuse;
         uniform vec2 uvScale;
         uniform vec3 emission;
-        uniform int mode;
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
-        uniform int lightCount;
         uniform vec4 lightPosRange[MAX_LIGHTS];
         uniform vec3 lightColor[MAX_LIGHTS];
         uniform vec4 lightSpot[MAX_LIGHTS];
@@ -69,108 +74,103 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            if (mode == 3)
-            {
-                float up = normalize(fragPosition - viewPos).y;
-                vec3 sky = up >= 0.0 ? mix(skyHorizon, skyZenith, pow(up, 0.55)) : skyHorizon * mix(1.0, 0.45, min(-up * 4.0, 1.0));
-                finalColor = vec4(sky, 1.0);
-                return;
-            }
+        #if MODE == 3
+            float up = normalize(fragPosition - viewPos).y;
+            vec3 sky = up >= 0.0 ? mix(skyHorizon, skyZenith, sqrt(up)) : skyHorizon * mix(1.0, 0.45, min(-up * 4.0, 1.0));
+            finalColor = vec4(sky, 1.0);
+        #elif MODE == 2
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = normalize(viewPos - fragPosition);
+            float rim = 1.0 - abs(dot(n, toEye));
+            finalColor = vec4(colDiffuse.rgb * (0.18 + 1.6 * rim * rim), 1.0);
+        #else
             vec4 base = texture(texture0, fragTexCoord * uvScale) * colDiffuse;
+            vec3 colour = base.rgb;
+        #if MODE == 0
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 toEye = viewPos - fragPosition;
-            float eyeDistance = length(toEye);
-            if (mode == 2)
+            vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
+            // A fixed count per compiled variant lets the compiler unroll this, so each light's uniforms are
+            // plain loads rather than per-pixel array lookups.
+            for (int i = 0; i < LIGHTS; i++)
             {
-                float rim = 1.0 - max(dot(n, toEye / max(eyeDistance, 1e-4)), 0.0);
-                finalColor = vec4(colDiffuse.rgb * (0.18 + 1.6 * rim * rim), 1.0);
-                return;
+                vec3 toLight = lightPosRange[i].xyz - fragPosition;
+                float distanceSq = max(dot(toLight, toLight), 1e-8);
+                float inverseDistance = inversesqrt(distanceSq);
+                float falloff = clamp(1.0 - distanceSq * inverseDistance * lightPosRange[i].w, 0.0, 1.0);
+                float cone = smoothstep(lightSpot[i].w, lightSpot[i].w + 0.08, -dot(toLight, lightSpot[i].xyz) * inverseDistance);
+                light += lightColor[i] * (max(dot(n, toLight), 0.0) * inverseDistance * falloff * falloff * cone);
             }
-            vec3 light = vec3(1.0);
-            if (mode == 0)
-            {
-                light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
-                for (int i = 0; i < lightCount; i++)
-                {
-                    vec3 toLight = lightPosRange[i].xyz - fragPosition;
-                    float distance = length(toLight);
-                    vec3 l = toLight / max(distance, 1e-4);
-                    float falloff = clamp(1.0 - distance / lightPosRange[i].w, 0.0, 1.0);
-                    float cone = 1.0;
-                    if (lightSpot[i].w > -1.5) cone = smoothstep(lightSpot[i].w, lightSpot[i].w + 0.08, dot(-l, lightSpot[i].xyz));
-                    light += lightColor[i] * (max(dot(n, l), 0.0) * falloff * falloff * cone);
-                }
-            }
-            vec3 colour = base.rgb * light + emission;
-            float fog = 1.0 - exp(-pow(fogDensity * eyeDistance, 2.0));
-            finalColor = vec4(mix(colour, fogColor, clamp(fog, 0.0, 1.0)), base.a);
+            colour = colour * light;
+        #endif
+            colour += emission;
+            float fogAmount = fogDensity * length(viewPos - fragPosition);
+            finalColor = vec4(mix(colour, fogColor, 1.0 - exp(-fogAmount * fogAmount)), base.a);
+        #endif
         }
         """;
 
-    private readonly int uvScale;
-    private readonly int emission;
-    private readonly int mode;
-    private readonly int viewPos;
-    private readonly int ambient;
-    private readonly int sunDir;
-    private readonly int sunColor;
-    private readonly int lightCount;
-    private readonly int lightPosRange;
-    private readonly int lightColor;
-    private readonly int lightSpot;
-    private readonly int fogColor;
-    private readonly int fogDensity;
-    private readonly int skyZenith;
-    private readonly int skyHorizon;
+    /// <summary>The lit mode once per light count (0 to <see cref="MaxLights"/>), then unlit, highlight and sky.</summary>
+    private int litLights;
+
+    private readonly ShaderVariant[] variants = new ShaderVariant[MaxLights + 4];
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
-        emission = Raylib.GetShaderLocation(Shader, "emission");
-        mode = Raylib.GetShaderLocation(Shader, "mode");
-        viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
-        sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-        lightCount = Raylib.GetShaderLocation(Shader, "lightCount");
-        lightPosRange = Raylib.GetShaderLocation(Shader, "lightPosRange");
-        lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        lightSpot = Raylib.GetShaderLocation(Shader, "lightSpot");
-        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
-        skyZenith = Raylib.GetShaderLocation(Shader, "skyZenith");
-        skyHorizon = Raylib.GetShaderLocation(Shader, "skyHorizon");
+        for (var i = 0; i < variants.Length; i++)
+        {
+            var (mode, lights) = i <= MaxLights ? (ModeLit, i) : (i - MaxLights, 0);
+            var header = $"#version 330\n#define MODE {mode}\n#define LIGHTS {lights}\n";
+            variants[i] = new ShaderVariant(Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource));
+        }
     }
 
-    public Shader Shader { get; }
-
-    /// <summary>True when the driver compiled and linked the shader.</summary>
-    public bool IsValid => Raylib.IsShaderValid(Shader);
-
-    public void SetSurface(Vector2 textureScale, Vector3 emissionColour, int drawMode)
+    /// <summary>True when the driver compiled and linked every variant.</summary>
+    public bool IsValid
     {
-        Raylib.SetShaderValue(Shader, uvScale, textureScale, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, emission, emissionColour, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, mode, drawMode, ShaderUniformDataType.Int);
+        get
+        {
+            foreach (var variant in variants)
+            {
+                if (!Raylib.IsShaderValid(variant.Shader) || variant.Shader.Id == Rlgl.GetShaderIdDefault())
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
+    /// <summary>The variant for a draw mode; lit surfaces take the one for the light count last set.</summary>
+    public Shader For(int mode) => Variant(mode).Shader;
+
+    public void SetSurface(int mode, Vector2 textureScale, Vector3 emissionColour)
+    {
+        var v = Variant(mode);
+        Raylib.SetShaderValue(v.Shader, v.UvScale, textureScale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(v.Shader, v.Emission, emissionColour, ShaderUniformDataType.Vec3);
     }
 
     public void SetView(Vector3 eye, Vector3 ambientColour, Vector3 fogColour, float fogPerMetre, Vector3 zenith, Vector3 horizon)
     {
-        Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambient, ambientColour, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogColor, fogColour, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogDensity, fogPerMetre, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, skyZenith, zenith, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, skyHorizon, horizon, ShaderUniformDataType.Vec3);
+        foreach (var v in variants)
+        {
+            Raylib.SetShaderValue(v.Shader, v.ViewPos, eye, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.Ambient, ambientColour, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.FogColor, fogColour, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.FogDensity, fogPerMetre, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(v.Shader, v.SkyZenith, zenith, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.SkyHorizon, horizon, ShaderUniformDataType.Vec3);
+        }
     }
 
+    /// <summary>Picks the lit variant for the number of lights and gives it the lights.</summary>
     public unsafe void SetLights(SceneLights lights)
     {
-        Raylib.SetShaderValue(Shader, sunDir, lights.SunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, sunColor, lights.SunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightCount, lights.Count, ShaderUniformDataType.Int);
+        litLights = Math.Clamp(lights.Count, 0, MaxLights);
+        var v = variants[litLights];
+        Raylib.SetShaderValue(v.Shader, v.SunDir, lights.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(v.Shader, v.SunColor, lights.SunColor, ShaderUniformDataType.Vec3);
         if (lights.Count == 0)
         {
             return;
@@ -179,11 +179,38 @@ internal sealed class LitShader : IDisposable
         fixed (Vector3* colours = lights.Colour)
         fixed (Vector4* spots = lights.Spot)
         {
-            Raylib.SetShaderValueV(Shader, lightPosRange, positions, ShaderUniformDataType.Vec4, lights.Count);
-            Raylib.SetShaderValueV(Shader, lightColor, colours, ShaderUniformDataType.Vec3, lights.Count);
-            Raylib.SetShaderValueV(Shader, lightSpot, spots, ShaderUniformDataType.Vec4, lights.Count);
+            Raylib.SetShaderValueV(v.Shader, v.LightPosRange, positions, ShaderUniformDataType.Vec4, lights.Count);
+            Raylib.SetShaderValueV(v.Shader, v.LightColor, colours, ShaderUniformDataType.Vec3, lights.Count);
+            Raylib.SetShaderValueV(v.Shader, v.LightSpot, spots, ShaderUniformDataType.Vec4, lights.Count);
         }
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    private ShaderVariant Variant(int mode) => mode == ModeLit ? variants[litLights] : variants[MaxLights + mode];
+
+    public void Dispose()
+    {
+        foreach (var v in variants)
+        {
+            Raylib.UnloadShader(v.Shader);
+        }
+    }
+
+    /// <summary>One compiled mode with its uniform locations (-1 where the mode does not use a uniform).</summary>
+    private sealed class ShaderVariant(Shader shader)
+    {
+        public Shader Shader { get; } = shader;
+        public int UvScale { get; } = Raylib.GetShaderLocation(shader, "uvScale");
+        public int Emission { get; } = Raylib.GetShaderLocation(shader, "emission");
+        public int ViewPos { get; } = Raylib.GetShaderLocation(shader, "viewPos");
+        public int Ambient { get; } = Raylib.GetShaderLocation(shader, "ambient");
+        public int SunDir { get; } = Raylib.GetShaderLocation(shader, "sunDir");
+        public int SunColor { get; } = Raylib.GetShaderLocation(shader, "sunColor");
+        public int LightPosRange { get; } = Raylib.GetShaderLocation(shader, "lightPosRange");
+        public int LightColor { get; } = Raylib.GetShaderLocation(shader, "lightColor");
+        public int LightSpot { get; } = Raylib.GetShaderLocation(shader, "lightSpot");
+        public int FogColor { get; } = Raylib.GetShaderLocation(shader, "fogColor");
+        public int FogDensity { get; } = Raylib.GetShaderLocation(shader, "fogDensity");
+        public int SkyZenith { get; } = Raylib.GetShaderLocation(shader, "skyZenith");
+        public int SkyHorizon { get; } = Raylib.GetShaderLocation(shader, "skyHorizon");
+    }
 }

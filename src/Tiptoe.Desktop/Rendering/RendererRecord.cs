@@ -22,6 +22,9 @@ internal sealed class RendererRecord(MeshRenderer renderer)
     /// <summary>True when the world matrix flips handedness (a negative scale), which turns the winding around.</summary>
     public bool Mirrored { get; private set; }
 
+    /// <summary>The square of the floor grid the object stands in; batches are split along these squares.</summary>
+    public int Cell { get; private set; }
+
     public int StillFrames { get; set; }
     public int SeenFrame { get; set; }
     public RenderBatch? Batch { get; set; }
@@ -50,6 +53,14 @@ internal sealed class RendererRecord(MeshRenderer renderer)
         LocalToWorld = transform.LocalToWorld;
         WorldBounds = mesh.bounds.Transformed(LocalToWorld);
         Mirrored = LocalToWorld.GetDeterminant() < 0f;
+        Cell = CellOf(WorldBounds.center);
         return true;
+    }
+
+    private static int CellOf(Vector3 point)
+    {
+        var x = (int)MathF.Floor(point.X / StaticBatcher.CellSize);
+        var z = (int)MathF.Floor(point.Z / StaticBatcher.CellSize);
+        return (x * 65_536) + z;
     }
 }

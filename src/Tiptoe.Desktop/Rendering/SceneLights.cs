@@ -16,6 +16,7 @@ internal sealed class SceneLights
     public Vector3 SunDirection { get; private set; } = -Vector3.UnitY;
     public Vector3 SunColor { get; private set; }
     public int Count { get; private set; }
+    /// <summary>Position, and one over the range.</summary>
     public Vector4[] PositionRange { get; } = new Vector4[LitShader.MaxLights];
     public Vector3[] Colour { get; } = new Vector3[LitShader.MaxLights];
     public Vector4[] Spot { get; } = new Vector4[LitShader.MaxLights];
@@ -74,7 +75,7 @@ internal sealed class SceneLights
             Spot[i] = Spot[i - 1];
         }
         nearness[slot] = score;
-        PositionRange[slot] = new Vector4(WorldMirror.Point(position), light.range);
+        PositionRange[slot] = new Vector4(WorldMirror.Point(position), 1f / light.range);
         Colour[slot] = light.color.ToVector3() * light.intensity;
         Spot[slot] = light.type == LightType.Spot
             ? new Vector4(WorldMirror.Point(light.transform.forward), MathF.Cos(Math.Clamp(light.spotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f))

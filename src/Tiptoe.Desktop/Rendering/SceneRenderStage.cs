@@ -24,6 +24,7 @@ public sealed class SceneRenderStage : IDesktopStage
     private readonly CameraTargets targets = new();
     private readonly SceneLights lights = new();
     private readonly Frustum frustum = new();
+    private readonly OpaqueQueue opaque = new();
     private readonly List<Camera> cameraOrder = [];
     private readonly Engine.Rendering.Mesh skyDome = MeshBuilder.Sphere(1f, 24, 16, "SkyDome");
     private LitShader? shader;
@@ -67,7 +68,7 @@ public sealed class SceneRenderStage : IDesktopStage
             return false;
         }
         var loaded = new LitShader();
-        if (!loaded.IsValid || loaded.Shader.Id == Rlgl.GetShaderIdDefault())
+        if (!loaded.IsValid)
         {
             Log.Error("SceneRenderStage:: the 3D shader did not compile; the scene is not drawn");
             loaded.Dispose();
@@ -76,7 +77,6 @@ public sealed class SceneRenderStage : IDesktopStage
         }
         shader = loaded;
         surface = Raylib.LoadMaterialDefault();
-        surface.Shader = shader.Shader;
         return true;
     }
 
@@ -157,16 +157,16 @@ public sealed class SceneRenderStage : IDesktopStage
         appliedMaterial = null;
         appliedMode = -1;
 
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        DrawOpaque(camera.cullingMask, eye);
+        Rlgl.DisableDepthMask();
         if (sky is not null)
         {
             DrawSky(sky, eyeGpu, far);
         }
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableColorBlend();
-        DrawOpaque(camera.cullingMask);
         Rlgl.EnableColorBlend();
-        Rlgl.DisableDepthMask();
         DrawOverlays(camera.cullingMask);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
@@ -183,8 +183,6 @@ public sealed class SceneRenderStage : IDesktopStage
         {
             return;
         }
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         ApplyMaterial(sky, LitShader.ModeSky);
         var placement = Matrix4x4.CreateScale(far * 0.5f) * Matrix4x4.CreateTranslation(eyeGpu);
@@ -192,8 +190,9 @@ public sealed class SceneRenderStage : IDesktopStage
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawOpaque(int cullingMask)
+    private void DrawOpaque(int cullingMask, Vector3 eye)
     {
+        opaque.Clear();
         var batches = batcher.Batches;
         for (var i = 0; i < batches.Count; i++)
         {
@@ -202,12 +201,11 @@ public sealed class SceneRenderStage : IDesktopStage
             {
                 continue;
             }
-            ApplyMaterial(batch.Material, ModeOf(batch.Material));
             foreach (var chunk in batch.Chunks)
             {
                 if (frustum.Intersects(chunk.Bounds))
                 {
-                    Raylib.DrawMesh(chunk.Mesh, surface, Matrix4x4.Identity);
+                    opaque.Add(Vector3.DistanceSquared(eye, chunk.Bounds.center), chunk.Mesh, batch.Material, Matrix4x4.Identity, false);
                 }
             }
         }
@@ -215,10 +213,19 @@ public sealed class SceneRenderStage : IDesktopStage
         for (var i = 0; i < singles.Count; i++)
         {
             var record = singles[i];
-            if (IsOpaque(record.Material!) && InMask(cullingMask, record.Layer))
+            if (IsOpaque(record.Material!) && InMask(cullingMask, record.Layer) && frustum.Intersects(record.WorldBounds) &&
+                meshes.TryGet(record.Mesh!, frame, out var gpu))
             {
-                DrawSingle(record, record.Material!);
+                opaque.Add(Vector3.DistanceSquared(eye, record.WorldBounds.center), gpu, record.Material!,
+                    WorldMirror.Model(record.LocalToWorld), record.Mirrored);
             }
+        }
+        opaque.SortNearestFirst();
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            ref readonly var item = ref opaque[i];
+            ApplyMaterial(item.Material, ModeOf(item.Material));
+            Draw(item.Mesh, item.Model, item.Mirrored);
         }
     }
 
@@ -266,12 +273,18 @@ public sealed class SceneRenderStage : IDesktopStage
             return;
         }
         ApplyMaterial(material, ModeOf(material));
-        if (record.Mirrored)
+        Draw(gpu, WorldMirror.Model(record.LocalToWorld), record.Mirrored);
+    }
+
+    /// <summary>One mesh; a mirroring transform turns the winding, so the other faces are culled for it.</summary>
+    private void Draw(Raylib_cs.Mesh mesh, in Matrix4x4 model, bool mirrored)
+    {
+        if (mirrored)
         {
             Rlgl.SetCullFace(0);
         }
-        Raylib.DrawMesh(gpu, surface, WorldMirror.Model(record.LocalToWorld));
-        if (record.Mirrored)
+        Raylib.DrawMesh(mesh, surface, model);
+        if (mirrored)
         {
             Rlgl.SetCullFace(1);
         }
@@ -288,7 +301,8 @@ public sealed class SceneRenderStage : IDesktopStage
         surface.Maps[(int)MaterialMapIndex.Albedo].Texture =
             material.mainTexture is { } texture ? textures.Get(texture, frame) : GpuTextureCache.White;
         surface.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.color);
-        shader!.SetSurface(material.mainTextureScale, material.emissionColor.ToVector3(), mode);
+        surface.Shader = shader!.For(mode);
+        shader.SetSurface(mode, material.mainTextureScale, material.emissionColor.ToVector3());
     }
 
     private static bool IsOpaque(EngineMaterial material) => material.kind is MaterialKind.Lit or MaterialKind.Unlit && !material.isTransparent;

@@ -8,11 +8,15 @@ namespace Tiptoe.Desktop.Rendering;
 /// Sorts the frame's renderers into batches and single draws. A renderer that has not changed for
 /// <see cref="SettleFrames"/> frames joins the batch of its material and layer, whose geometry is merged in world
 /// space, so a furnished house costs a few draws per material. One that moves or changes leaves its batch and is
-/// drawn on its own until it settles again. Batches are rebuilt only when members join or leave.
+/// drawn on its own until it settles again. Batches are rebuilt only when members join or leave, and are cut into
+/// chunks by squares of the floor, so the parts of a house out of view are skipped whole.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
     public const int SettleFrames = 30;
+
+    /// <summary>Side of the floor squares that batches are cut along, in metres.</summary>
+    public const float CellSize = 4f;
 
     /// <summary>Larger meshes stay single draws; merging them gains nothing.</summary>
     public const int MaxMemberVertices = 8192;
@@ -147,13 +151,15 @@ internal sealed class StaticBatcher : IDisposable
             members[kept++] = member;
         }
         members.RemoveRange(kept, members.Count - kept);
+        members.Sort(ByCell.Instance);
         UnloadChunks(batch);
         ClearBuffers();
         var chunkBounds = default(Bounds);
         for (var i = 0; i < members.Count; i++)
         {
             var member = members[i];
-            if (positions.Count + member.Mesh!.vertices.Length > GpuMeshUpload.MaxIndexedVertices)
+            var newCell = i > 0 && member.Cell != members[i - 1].Cell;
+            if (newCell || positions.Count + member.Mesh!.vertices.Length > GpuMeshUpload.MaxIndexedVertices)
             {
                 FlushChunk(batch, chunkBounds);
             }
@@ -234,6 +240,13 @@ internal sealed class StaticBatcher : IDisposable
         {
             records.Remove(renderer);
         }
+    }
+
+    private sealed class ByCell : IComparer<RendererRecord>
+    {
+        public static readonly ByCell Instance = new();
+
+        public int Compare(RendererRecord? x, RendererRecord? y) => x!.Cell.CompareTo(y!.Cell);
     }
 
     public void Dispose()

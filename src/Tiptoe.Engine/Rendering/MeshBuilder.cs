@@ -3,6 +3,20 @@ using Tiptoe.Engine.Numerics;
 
 namespace Tiptoe.Engine.Rendering;
 
+/// <summary>Faces of a box by the axis they face (+X right, +Y top, +Z front), to leave out faces nobody can see.</summary>
+[Flags]
+public enum BoxFaces
+{
+    None = 0,
+    Right = 1,
+    Left = 2,
+    Top = 4,
+    Bottom = 8,
+    Front = 16,
+    Back = 32,
+    All = Right | Left | Top | Bottom | Front | Back,
+}
+
 /// <summary>
 /// Builds meshes from primitives and other meshes, each placed by a transform (row-vector convention, as
 /// <see cref="Scenes.Transform.LocalToWorld"/>). Texture coordinates are in metres of the surface, so a
@@ -50,18 +64,37 @@ public sealed class MeshBuilder
         Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(Quat.Euler(eulerDegrees)) *
         Matrix4x4.CreateTranslation(position);
 
-    public MeshBuilder AddBox(Vector3 center, Vector3 size) => AddBox(size, Matrix4x4.CreateTranslation(center));
+    public MeshBuilder AddBox(Vector3 center, Vector3 size, BoxFaces faces = BoxFaces.All) =>
+        AddBox(size, Matrix4x4.CreateTranslation(center), faces);
 
-    public MeshBuilder AddBox(Vector3 size, in Matrix4x4 transform)
+    public MeshBuilder AddBox(Vector3 size, in Matrix4x4 transform, BoxFaces faces = BoxFaces.All)
     {
         var h = size * 0.5f;
         var normalMatrix = NormalMatrix(transform);
-        AddFace(Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, h.X, h.Z, h.Y, transform, normalMatrix);
-        AddFace(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h.X, h.Z, h.Y, transform, normalMatrix);
-        AddFace(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h.Y, h.X, h.Z, transform, normalMatrix);
-        AddFace(-Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, h.Y, h.X, h.Z, transform, normalMatrix);
-        AddFace(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h.Z, h.X, h.Y, transform, normalMatrix);
-        AddFace(-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, h.Z, h.X, h.Y, transform, normalMatrix);
+        if (faces.HasFlag(BoxFaces.Right))
+        {
+            AddFace(Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, h.X, h.Z, h.Y, transform, normalMatrix);
+        }
+        if (faces.HasFlag(BoxFaces.Left))
+        {
+            AddFace(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h.X, h.Z, h.Y, transform, normalMatrix);
+        }
+        if (faces.HasFlag(BoxFaces.Top))
+        {
+            AddFace(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h.Y, h.X, h.Z, transform, normalMatrix);
+        }
+        if (faces.HasFlag(BoxFaces.Bottom))
+        {
+            AddFace(-Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, h.Y, h.X, h.Z, transform, normalMatrix);
+        }
+        if (faces.HasFlag(BoxFaces.Front))
+        {
+            AddFace(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h.Z, h.X, h.Y, transform, normalMatrix);
+        }
+        if (faces.HasFlag(BoxFaces.Back))
+        {
+            AddFace(-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, h.Z, h.X, h.Y, transform, normalMatrix);
+        }
         return this;
     }
 

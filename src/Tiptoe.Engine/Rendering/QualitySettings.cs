@@ -4,12 +4,10 @@ using Tiptoe.Engine.Platform;
 namespace Tiptoe.Engine.Rendering;
 
 /// <summary>
-/// One picture-quality level. <paramref name="pixelLightCount"/> point and spot lights are drawn (the nearest to
-/// the camera); the 3D view is drawn at <paramref name="resolutionScale"/> of the window size and scaled up; and
-/// <paramref name="antiAliasing"/> samples per pixel are asked of the window (0 for none), which only takes effect
-/// when the window is created.
+/// One picture-quality level: <paramref name="pixelLightCount"/> point and spot lights are drawn (the nearest to
+/// the camera), and the 3D view is drawn at <paramref name="resolutionScale"/> of the window size and scaled up.
 /// </summary>
-public sealed record QualityLevel(string name, int pixelLightCount, float resolutionScale, int antiAliasing);
+public sealed record QualityLevel(string name, int pixelLightCount, float resolutionScale);
 
 /// <summary>The quality levels of one engine context and the one in use. Not persisted: each start uses the default.</summary>
 public sealed class QualityState
@@ -18,9 +16,9 @@ public sealed class QualityState
 
     private static readonly QualityLevel[] StandardLevels =
     [
-        new("Low", 2, 0.6f, 0),
-        new("Medium", 4, 1f, 0),
-        new("High", 8, 1f, 4),
+        new("Low", 2, 0.6f),
+        new("Medium", 4, 1f),
+        new("High", 8, 1f),
     ];
 
     public IReadOnlyList<QualityLevel> levels => StandardLevels;
@@ -30,9 +28,8 @@ public sealed class QualityState
     public QualityLevel current => StandardLevels[level];
 
     /// <summary>
-    /// Switches level; an index outside the levels is refused and logged. Light count and resolution follow at
-    /// once; anti-aliasing waits for the next start either way, so <paramref name="applyExpensiveChanges"/> changes
-    /// nothing more here.
+    /// Switches level; an index outside the levels is refused and logged. Every setting of a level is cheap to
+    /// switch (the next frame follows it), so <paramref name="applyExpensiveChanges"/> changes nothing here.
     /// </summary>
     public bool SetQualityLevel(int index, bool applyExpensiveChanges = true)
     {
@@ -73,6 +70,4 @@ public static class QualitySettings
     public static int pixelLightCount => State.current.pixelLightCount;
 
     public static float resolutionScale => State.current.resolutionScale;
-
-    public static int antiAliasing => State.current.antiAliasing;
 }
