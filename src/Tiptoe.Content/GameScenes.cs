@@ -8,7 +8,7 @@ public static class GameScenes
 {
     public const string TestRoom = "TestRoom";
 
-    /// <summary>A plain scene with one coloured cube left, right and above the view, for checking the picture's orientation.</summary>
+    /// <summary>A plain scene of known layout for checking the picture (orientation, inset view, highlight).</summary>
     public const string RenderCheck = "RenderCheck";
 
     public static void Register(SceneLoader loader)
