@@ -18,6 +18,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly DesktopOptions options;
     private readonly List<IDesktopStage> stages = [];
+    private readonly List<ILogSink> logSinks = [];
     private readonly RealClock clock = new();
     private readonly EngineLoop loop;
     private readonly ScreenCaptureWriter captureWriter;
@@ -44,6 +45,13 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Adds a stage; stages are called in the order they were added.</summary>
     public void AddStage(IDesktopStage stage) => stages.Add(stage);
+
+    /// <summary>Sends every logged line to <paramref name="sink"/> until the host is disposed.</summary>
+    public void AddLogSink(ILogSink sink)
+    {
+        Log.AddGlobalSink(sink);
+        logSinks.Add(sink);
+    }
 
     /// <summary>Opens the window and loads the start scene; false (with a message) when that scene is unknown.</summary>
     public bool Open()
@@ -180,5 +188,10 @@ public sealed class DesktopHost : IDisposable
             windowOpen = false;
         }
         Context.Dispose();
+        foreach (var sink in logSinks)
+        {
+            Log.RemoveGlobalSink(sink);
+        }
+        logSinks.Clear();
     }
 }

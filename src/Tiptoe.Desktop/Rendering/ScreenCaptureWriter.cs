@@ -14,7 +14,7 @@ internal sealed class ScreenCaptureWriter(string screenshotFolder)
     {
         while (system.TryTakeCapture(out var request))
         {
-            Write(Resolve(request.path), request.superSize);
+            Write(Resolve(screenshotFolder, request.path), request.superSize);
         }
     }
 
@@ -52,9 +52,10 @@ internal sealed class ScreenCaptureWriter(string screenshotFolder)
         }
     }
 
-    private string Resolve(string path)
+    /// <summary>Where a screenshot asked for by name goes: relative names into the folder, always as PNG.</summary>
+    internal static string Resolve(string folder, string path)
     {
-        var full = Path.IsPathRooted(path) ? path : Path.GetFullPath(Path.Combine(screenshotFolder, path));
+        var full = Path.IsPathRooted(path) ? path : Path.GetFullPath(Path.Combine(folder, path));
         return string.Equals(Path.GetExtension(full), ".png", StringComparison.OrdinalIgnoreCase) ? full : full + ".png";
     }
 }
