@@ -150,6 +150,6 @@ public sealed class RenderBenchmark : IBenchmark
     /// <summary>Keeps a few objects moving, so single draws are measured beside the batches.</summary>
     private sealed class Spin : Behaviour
     {
-        protected internal override void Update() => transform.Rotate(new Vector3(0f, 90f * Engine.Loop.Time.deltaTime, 0f));
+        protected override void Update() => transform.Rotate(new Vector3(0f, 90f * Engine.Loop.Time.deltaTime, 0f));
     }
 }

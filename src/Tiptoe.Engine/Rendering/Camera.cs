@@ -121,7 +121,7 @@ public sealed class Camera : Behaviour
             screenPoint.Z);
     }
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderingSystem>().Register(this);
+    protected override void OnEnable() => EngineContext.Current.GetSystem<RenderingSystem>().Register(this);
 
-    protected internal override void OnDisable() => EngineContext.Current.GetSystem<RenderingSystem>().Unregister(this);
+    protected override void OnDisable() => EngineContext.Current.GetSystem<RenderingSystem>().Unregister(this);
 }

@@ -24,7 +24,7 @@ public sealed class Light : Behaviour
     /// <summary>Full opening angle of a spot light's cone, in degrees.</summary>
     public float spotAngle = 30f;
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderingSystem>().Register(this);
+    protected override void OnEnable() => EngineContext.Current.GetSystem<RenderingSystem>().Register(this);
 
-    protected internal override void OnDisable() => EngineContext.Current.GetSystem<RenderingSystem>().Unregister(this);
+    protected override void OnDisable() => EngineContext.Current.GetSystem<RenderingSystem>().Unregister(this);
 }

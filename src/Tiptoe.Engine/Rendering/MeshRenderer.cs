@@ -48,7 +48,7 @@ public sealed class MeshRenderer : Behaviour
         ? new Bounds(transform.position, System.Numerics.Vector3.Zero)
         : mesh.bounds.Transformed(transform.LocalToWorld);
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderingSystem>().Register(this);
+    protected override void OnEnable() => EngineContext.Current.GetSystem<RenderingSystem>().Register(this);
 
-    protected internal override void OnDisable() => EngineContext.Current.GetSystem<RenderingSystem>().Unregister(this);
+    protected override void OnDisable() => EngineContext.Current.GetSystem<RenderingSystem>().Unregister(this);
 }
