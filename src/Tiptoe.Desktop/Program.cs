@@ -1,6 +1,26 @@
+using Tiptoe.Content;
+
 namespace Tiptoe.Desktop;
 
 public static class Program
 {
-    public static int Main() => 0;
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Tiptoe: {error}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        using var host = new DesktopHost(options);
+        DesktopStages.AddStandard(host);
+        GameScenes.Register(host.Context.Scenes);
+        return host.Run();
+    }
 }

@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Tiptoe.Content;
+using Tiptoe.Content.House;
+using Tiptoe.Content.Props;
+using Tiptoe.Content.Scenes;
+using Tiptoe.Desktop;
+using Tiptoe.Engine.Numerics;
+using Tiptoe.Engine.Rendering;
+using Tiptoe.Engine.Scenes;
+
+namespace Tiptoe.Bench;
+
+/// <summary>
+/// Frames per second of the real window at 1280×720 with vertical sync off, drawing a lit hall of about 1,500
+/// objects (a few of them moving) through the game's standard desktop stages, and the bytes allocated per frame.
+/// Run it under xvfb-run where there is no display. Options: --frames N, --warmup N, --quality LEVEL, and
+/// --scene NAME to measure one of the game's scenes instead.
+/// </summary>
+public sealed class RenderBenchmark : IBenchmark
+{
+    private const string SceneName = "RenderBench";
+    private const float HallWidth = 24f;
+    private const float HallDepth = 16f;
+    private const float HallHeight = 3f;
+
+    public string Name => "render";
+
+    public int Run(string[] args)
+    {
+        var frames = IntOption(args, "--frames", 1000);
+        // Long enough for still objects to settle into batches and for the first release of GPU copies they left idle.
+        var warmup = IntOption(args, "--warmup", 700);
+        var quality = IntOption(args, "--quality", QualityState.DefaultLevel);
+        var sceneIndex = Array.IndexOf(args, "--scene");
+        var scene = sceneIndex >= 0 && sceneIndex + 1 < args.Length ? args[sceneIndex + 1] : SceneName;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("render: needs an X display; run it under xvfb-run -a");
+            return 1;
+        }
+        var data = Directory.CreateTempSubdirectory("tiptoe-bench-");
+        try
+        {
+            using var host = new DesktopHost(new DesktopOptions { DataDirectory = data.FullName, Scene = scene, VSync = false });
+            // The same stages as the game, so the UI drawn on top is measured too once it is registered there.
+            DesktopStages.AddStandard(host);
+            host.Context.Scenes.Register(SceneName, Build);
+            GameScenes.Register(host.Context.Scenes);
+            host.Context.GetSystem<RenderingSystem>().quality.SetQualityLevel(quality);
+            if (!host.Open())
+            {
+                return 1;
+            }
+            for (var i = 0; i < warmup; i++)
+            {
+                host.RunFrame();
+            }
+            var objects = host.Context.GetSystem<RenderingSystem>().Renderers.Count;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < frames; i++)
+            {
+                host.RunFrame();
+            }
+            var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var fps = frames / seconds;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"render fps={fps:0.0} frames={frames} alloc_bytes_per_frame={allocated / (double)frames:0.##}"));
+            Console.Error.WriteLine($"render: {objects} renderers, quality {quality}");
+            return 0;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static int IntOption(string[] args, string name, int fallback)
+    {
+        var index = Array.IndexOf(args, name);
+        return index >= 0 && index + 1 < args.Length && int.TryParse(args[index + 1], CultureInfo.InvariantCulture, out var value)
+            ? value
+            : fallback;
+    }
+
+    /// <summary>A hall furnished in a grid of dining corners, shelves along the walls and pendant lights.</summary>
+    private static void Build(Scene scene)
+    {
+        var materials = HouseMaterials.Current;
+        RenderSettings.skybox = materials.DaySky;
+        RenderSettings.fog = true;
+        RenderSettings.fogDensity = 0.02f;
+        var hall = RoomShell.Build("Hall", null, Vector3.Zero, HallWidth, HallDepth, HallHeight, materials.TileFloor, materials.Wallpaper,
+            new WallOpening(WallSide.North, -6f, 2f, 0.9f, 2.2f, glazed: true),
+            new WallOpening(WallSide.North, 6f, 2f, 0.9f, 2.2f, glazed: true));
+        var inside = hall.transform;
+        for (var gx = 0; gx < 11; gx++)
+        {
+            for (var gz = 0; gz < 7; gz++)
+            {
+                var centre = new Vector3(-10f + (gx * 2f), 0f, -6f + (gz * 2f));
+                var turn = ((gx * 7) + (gz * 3)) % 4 * 90f;
+                Furniture.Rug(inside, centre, new Vector2(1.8f, 1.4f), turn);
+                Furniture.Table(inside, centre, turn);
+                Furniture.Chair(inside, centre + new Vector3(-0.35f, 0f, -0.6f));
+                Furniture.Chair(inside, centre + new Vector3(0.35f, 0f, -0.6f));
+                Furniture.Chair(inside, centre + new Vector3(-0.35f, 0f, 0.6f), 180f);
+                Furniture.Chair(inside, centre + new Vector3(0.35f, 0f, 0.6f), 180f);
+                for (var b = 0; b < 12; b++)
+                {
+                    var size = 0.18f + (0.05f * (b % 3));
+                    var offset = b switch
+                    {
+                        < 3 => new Vector3(-0.45f + (b * 0.45f), 0.78f, 0f),
+                        < 8 => new Vector3(-0.85f + ((b - 3) * 0.42f), 0f, 0.85f),
+                        _ => new Vector3(-0.65f + ((b - 8) * 0.42f), 0f, -0.88f),
+                    };
+                    Furniture.Box(inside, centre + offset, new Vector3(size), b * 17f);
+                }
+            }
+        }
+        for (var i = 0; i < 22; i++)
+        {
+            Furniture.Shelf(inside, new Vector3(-10.5f + i, 0f, HallDepth * 0.5f - 0.2f), 180f);
+        }
+        for (var x = 0; x < 4; x++)
+        {
+            for (var z = 0; z < 3; z++)
+            {
+                Lamps.CeilingLight(inside, new Vector3(-9f + (x * 6f), HallHeight, -5f + (z * 5f)), 1.3f, 7f);
+            }
+        }
+        for (var i = 0; i < 24; i++)
+        {
+            var box = Furniture.Box(inside, new Vector3(-11f + i, 0.3f, -7.4f), new Vector3(0.35f), i * 15f);
+            box.AddComponent<Spin>();
+        }
+        var sun = new GameObject("sun");
+        sun.transform.rotation = Quat.Euler(45f, 160f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.intensity = 0.3f;
+        var camera = SceneCameras.Create("MainCamera", new Vector3(-11f, 2.2f, -7.3f), new Vector3(0f, 0.6f, 1f), 65f, Camera.MainCameraTag);
+        camera.gameObject.AddComponent<SlowPan>().amplitude = 15f;
+    }
+
+    /// <summary>Keeps a few objects moving, so single draws are measured beside the batches.</summary>
+    private sealed class Spin : Behaviour
+    {
+        protected override void Update() => transform.Rotate(new Vector3(0f, 90f * Engine.Loop.Time.deltaTime, 0f));
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Tiptoe.Content.Props;
+using Tiptoe.Engine.Physics;
+using Tiptoe.Engine.Rendering;
+using Tiptoe.Engine.Scenes;
+
+namespace Tiptoe.Content.House;
+
+public enum WallSide
+{
+    /// <summary>The wall on the +Z side.</summary>
+    North,
+    South,
+    /// <summary>The wall on the +X side.</summary>
+    East,
+    West,
+}
+
+/// <summary>
+/// A hole in a wall: a door (bottom 0) or a window. <paramref name="offset"/> is the hole's centre along the
+/// wall from the wall's middle (towards +X on north and south walls, towards +Z on east and west walls).
+/// </summary>
+public readonly record struct WallOpening(WallSide side, float offset, float width, float bottom, float top, bool glazed = false);
+
+/// <summary>The shell of one room: floor, ceiling, four walls with door and window openings, skirting and window frames.</summary>
+public static class RoomShell
+{
+    public const float WallThickness = 0.15f;
+    private const float SlabThickness = 0.1f;
+    private const float SkirtingHeight = 0.08f;
+    private const float SkirtingDepth = 0.015f;
+    private const float FrameWidth = 0.06f;
+
+    /// <summary>Builds a room whose floor centre is at <paramref name="floorCenter"/>; inner size width (X) × depth (Z) × height.</summary>
+    public static GameObject Build(string name, Transform? parent, Vector3 floorCenter, float width, float depth, float height,
+        Material floor, Material walls, params WallOpening[] openings)
+    {
+        var materials = HouseMaterials.Current;
+        var room = PropObjects.Place(name, parent, floorCenter);
+        var outer = new Vector3(width + (2f * WallThickness), SlabThickness, depth + (2f * WallThickness));
+
+        var floorMesh = MeshBuilder.Box(outer, $"{name}Floor");
+        var floorObject = PropObjects.Place("Floor", room.transform, new Vector3(0f, -SlabThickness * 0.5f, 0f));
+        PropObjects.AddRenderer(floorObject, floorMesh, floor);
+        PropObjects.AddBoxCollider(floorObject, floorMesh);
+
+        var ceilingMesh = MeshBuilder.Box(outer, $"{name}Ceiling");
+        var ceilingObject = PropObjects.Place("Ceiling", room.transform, new Vector3(0f, height + (SlabThickness * 0.5f), 0f));
+        PropObjects.AddRenderer(ceilingObject, ceilingMesh, materials.Ceiling);
+        PropObjects.AddBoxCollider(ceilingObject, ceilingMesh);
+
+        var wallBuilder = new MeshBuilder();
+        var skirting = new MeshBuilder();
+        var wallObject = PropObjects.Place("Walls", room.transform, Vector3.Zero);
+        foreach (var side in Enum.GetValues<WallSide>())
+        {
+            BuildWall(wallObject, wallBuilder, skirting, side, width, depth, height, openings);
+        }
+        PropObjects.AddRenderer(wallObject, wallBuilder.ToMesh($"{name}Walls"), walls);
+        PropObjects.AddPart(wallObject, "Skirting", skirting.ToMesh($"{name}Skirting"), materials.Paint);
+
+        foreach (var opening in openings)
+        {
+            if (opening.glazed)
+            {
+                AddWindow(room, opening, width, depth);
+            }
+        }
+        return room;
+    }
+
+    private static void BuildWall(GameObject wallObject, MeshBuilder wall, MeshBuilder skirting, WallSide side,
+        float width, float depth, float height, WallOpening[] openings)
+    {
+        var alongX = side is WallSide.North or WallSide.South;
+        // North and south walls run past the corners so the four walls close.
+        var length = alongX ? width + (2f * WallThickness) : depth;
+        var innerLength = alongX ? width : depth;
+        var holes = new List<WallOpening>();
+        foreach (var opening in openings)
+        {
+            if (opening.side == side)
+            {
+                holes.Add(opening);
+            }
+        }
+        holes.Sort((a, b) => a.offset.CompareTo(b.offset));
+        var start = -length * 0.5f;
+        foreach (var hole in holes)
+        {
+            var left = hole.offset - (hole.width * 0.5f);
+            var right = hole.offset + (hole.width * 0.5f);
+            AddPiece(wallObject, wall, side, width, depth, start, left, 0f, height);
+            AddPiece(wallObject, wall, side, width, depth, left, right, 0f, hole.bottom);
+            AddPiece(wallObject, wall, side, width, depth, left, right, hole.top, height);
+            start = right;
+        }
+        AddPiece(wallObject, wall, side, width, depth, start, length * 0.5f, 0f, height);
+
+        var skirtStart = -innerLength * 0.5f;
+        foreach (var hole in holes)
+        {
+            var left = hole.offset - (hole.width * 0.5f);
+            if (hole.bottom > 0.01f)
+            {
+                continue;
+            }
+            AddSkirting(skirting, side, width, depth, skirtStart, left);
+            skirtStart = hole.offset + (hole.width * 0.5f);
+        }
+        AddSkirting(skirting, side, width, depth, skirtStart, innerLength * 0.5f);
+    }
+
+    /// <summary>One box of wall from <paramref name="from"/> to <paramref name="to"/> along the wall, between two heights.</summary>
+    private static void AddPiece(GameObject wallObject, MeshBuilder wall, WallSide side, float width, float depth,
+        float from, float to, float bottom, float top)
+    {
+        if (to - from < 0.001f || top - bottom < 0.001f)
+        {
+            return;
+        }
+        var (center, size) = Slab(side, width, depth, (from + to) * 0.5f, to - from, (bottom + top) * 0.5f, top - bottom, WallThickness, 0f);
+        wall.AddBox(center, size);
+        var collider = wallObject.AddComponent<BoxCollider>();
+        collider.center = center;
+        collider.size = size;
+    }
+
+    private static void AddSkirting(MeshBuilder skirting, WallSide side, float width, float depth, float from, float to)
+    {
+        if (to - from < 0.001f)
+        {
+            return;
+        }
+        var (center, size) = Slab(side, width, depth, (from + to) * 0.5f, to - from, SkirtingHeight * 0.5f, SkirtingHeight,
+            SkirtingDepth, -SkirtingDepth);
+        skirting.AddBox(center, size);
+    }
+
+    /// <summary>
+    /// Centre and size of a box lying against the inside of a wall: <paramref name="along"/> and
+    /// <paramref name="length"/> run along the wall, <paramref name="thickness"/> outwards from the inner face
+    /// shifted by <paramref name="shift"/> (negative reaches into the room).
+    /// </summary>
+    private static (Vector3 Center, Vector3 Size) Slab(WallSide side, float width, float depth, float along, float length,
+        float y, float height, float thickness, float shift)
+    {
+        var outward = (thickness * 0.5f) + shift;
+        return side switch
+        {
+            WallSide.North => (new Vector3(along, y, (depth * 0.5f) + outward), new Vector3(length, height, thickness)),
+            WallSide.South => (new Vector3(along, y, (-depth * 0.5f) - outward), new Vector3(length, height, thickness)),
+            WallSide.East => (new Vector3((width * 0.5f) + outward, y, along), new Vector3(thickness, height, length)),
+            _ => (new Vector3((-width * 0.5f) - outward, y, along), new Vector3(thickness, height, length)),
+        };
+    }
+
+    private static void AddWindow(GameObject room, WallOpening opening, float width, float depth)
+    {
+        var materials = HouseMaterials.Current;
+        var frame = new MeshBuilder();
+        var w = opening.width;
+        var h = opening.top - opening.bottom;
+        var midY = (opening.bottom + opening.top) * 0.5f;
+        void Bar(float along, float y, float length, float barHeight)
+        {
+            var (center, size) = Slab(opening.side, width, depth, along, length, y, barHeight, WallThickness + 0.02f, -0.01f);
+            frame.AddBox(center, size);
+        }
+        Bar(opening.offset, opening.bottom + (FrameWidth * 0.5f), w, FrameWidth);
+        Bar(opening.offset, opening.top - (FrameWidth * 0.5f), w, FrameWidth);
+        Bar(opening.offset - (w * 0.5f) + (FrameWidth * 0.5f), midY, FrameWidth, h);
+        Bar(opening.offset + (w * 0.5f) - (FrameWidth * 0.5f), midY, FrameWidth, h);
+        Bar(opening.offset, midY, FrameWidth * 0.6f, h);
+        var windowObject = PropObjects.Place("Window", room.transform, Vector3.Zero);
+        PropObjects.AddRenderer(windowObject, frame.ToMesh("WindowFrame"), materials.Paint);
+        var (paneCenter, paneSize) = Slab(opening.side, width, depth, opening.offset, w, midY, h, 0.01f, WallThickness * 0.5f);
+        PropObjects.AddPart(windowObject, "Glass", new MeshBuilder().AddBox(paneCenter, paneSize).ToMesh("WindowGlass"), materials.Glass);
+    }
+}

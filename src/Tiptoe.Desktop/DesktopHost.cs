@@ -1,0 +1,197 @@
+using Raylib_cs;
+using Tiptoe.Desktop.Rendering;
+using Tiptoe.Engine.Loop;
+using Tiptoe.Engine.Platform;
+using Tiptoe.Engine.Rendering;
+
+namespace Tiptoe.Desktop;
+
+/// <summary>
+/// The game in a window: one engine context on the wall clock, a resizable window, and the desktop stages
+/// (input, 3D scene, UI, audio) called around each engine frame in the order they were added.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Tiptoe";
+
+    private readonly DesktopOptions options;
+    private readonly List<IDesktopStage> stages = [];
+    private readonly List<ILogSink> logSinks = [];
+    private readonly RealClock clock = new();
+    private readonly EngineLoop loop;
+    private readonly ScreenCaptureWriter captureWriter;
+    private bool windowOpen;
+    private bool everFocused;
+    private bool reportedFocus = true;
+    private double windowOpenedAt;
+    private bool finished;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+        Context = new EngineContext(new EngineOptions { DataDirectory = options.DataDirectory, KeepLogInMemory = false });
+        Context.Screen.width = DefaultWidth;
+        Context.Screen.height = DefaultHeight;
+        loop = new EngineLoop(Context, clock);
+        captureWriter = new ScreenCaptureWriter(Path.Combine(options.DataDirectory, "Screenshots"));
+    }
+
+    public EngineContext Context { get; }
+
+    /// <summary>0 after a normal run; 1 when the screenshot asked for on the command line could not be written.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Adds a stage; stages are called in the order they were added.</summary>
+    public void AddStage(IDesktopStage stage) => stages.Add(stage);
+
+    /// <summary>Sends every logged line to <paramref name="sink"/> until the host is disposed.</summary>
+    public void AddLogSink(ILogSink sink)
+    {
+        Log.AddGlobalSink(sink);
+        logSinks.Add(sink);
+    }
+
+    /// <summary>Opens the window and loads the start scene; false (with a message) when that scene is unknown.</summary>
+    public bool Open()
+    {
+        if (!Context.Scenes.IsRegistered(options.Scene))
+        {
+            Console.Error.WriteLine($"Tiptoe: there is no scene named '{options.Scene}'");
+            return false;
+        }
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        windowOpen = true;
+        UpdateScreenSize();
+        Context.Scenes.LoadScene(options.Scene);
+        windowOpenedAt = clock.Now;
+        return true;
+    }
+
+    /// <summary>Runs the game until the window closes or the game quits.</summary>
+    public int Run()
+    {
+        if (!Open())
+        {
+            return 2;
+        }
+        while (RunFrame())
+        {
+        }
+        return ExitCode;
+    }
+
+    /// <summary>One frame: devices, the engine frame, drawing, screenshots. False once the game should end.</summary>
+    public bool RunFrame()
+    {
+        if (finished)
+        {
+            return false;
+        }
+        if (Raylib.WindowShouldClose())
+        {
+            Context.Application.Quit();
+        }
+        if (Context.Application.quitRequested)
+        {
+            finished = true;
+            return false;
+        }
+        UpdateScreenSize();
+        UpdateFocus();
+        for (var i = 0; i < stages.Count; i++)
+        {
+            Guard(stages[i], static (s, c) => s.BeforeFrame(c));
+        }
+        loop.Tick();
+        var commandLineShotDue = options.ScreenshotPath is not null && clock.Now - windowOpenedAt >= options.ScreenshotAfterSeconds;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        for (var i = 0; i < stages.Count; i++)
+        {
+            Guard(stages[i], static (s, c) => s.Render(c));
+        }
+        captureWriter.WriteRequested(Context.GetSystem<RenderingSystem>());
+        if (commandLineShotDue)
+        {
+            ExitCode = captureWriter.Write(options.ScreenshotPath!, 1) ? 0 : 1;
+            finished = true;
+        }
+        Raylib.EndDrawing();
+        for (var i = 0; i < stages.Count; i++)
+        {
+            Guard(stages[i], static (s, c) => s.AfterFrame(c));
+        }
+        return !finished;
+    }
+
+    private void UpdateScreenSize()
+    {
+        Context.Screen.width = Math.Max(1, Raylib.GetScreenWidth());
+        Context.Screen.height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    /// <summary>
+    /// Reports focus changes, and only changes. A window that has never had focus (a display without a window
+    /// manager) is not reported as unfocused, so it does not start paused.
+    /// </summary>
+    private void UpdateFocus()
+    {
+        var focused = (bool)Raylib.IsWindowFocused();
+        everFocused |= focused;
+        if (everFocused && focused != reportedFocus)
+        {
+            reportedFocus = focused;
+            Context.Application.SetFocus(focused);
+        }
+    }
+
+    private void Guard(IDesktopStage stage, Action<IDesktopStage, EngineContext> call)
+    {
+        try
+        {
+            call(stage, Context);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, stage.GetType().Name);
+        }
+    }
+
+    public void Dispose()
+    {
+        for (var i = stages.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                stages[i].Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{stages[i].GetType().Name}.Dispose");
+            }
+        }
+        stages.Clear();
+        if (windowOpen)
+        {
+            Raylib.CloseWindow();
+            windowOpen = false;
+        }
+        Context.Dispose();
+        foreach (var sink in logSinks)
+        {
+            Log.RemoveGlobalSink(sink);
+        }
+        logSinks.Clear();
+    }
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace Tiptoe.Desktop;
+
+/// <summary>The command line of the desktop game.</summary>
+public sealed record DesktopOptions
+{
+    public const string DefaultScene = "TestRoom";
+
+    public const string Usage = """
+        Usage: Tiptoe.Desktop [options]
+
+          --data-dir DIR          keep saved progress, settings and screenshots in DIR
+                                  (default: $XDG_DATA_HOME/tiptoe, or ~/.local/share/tiptoe)
+          --scene NAME            start in scene NAME (default: TestRoom)
+          --screenshot PATH       write one PNG of the window to PATH, then quit
+          --after SECONDS         with --screenshot: take it after this much real time (default: 2)
+          --no-vsync              draw as fast as possible instead of at the display's rate
+          --help                  show this text
+        """;
+
+    public string DataDirectory { get; init; } = DefaultDataDirectory();
+    public string Scene { get; init; } = DefaultScene;
+    public string? ScreenshotPath { get; init; }
+    public double ScreenshotAfterSeconds { get; init; } = 2.0;
+    public bool VSync { get; init; } = true;
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Reads the arguments; on a mistake returns null and a message for the user.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new DesktopOptions();
+        var afterGiven = false;
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--no-vsync":
+                    options = options with { VSync = false };
+                    break;
+                case "--data-dir" or "--scene" or "--screenshot" or "--after":
+                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
+                    {
+                        error = $"{arg} needs a value";
+                        return null;
+                    }
+                    var value = args[++i];
+                    switch (arg)
+                    {
+                        case "--data-dir":
+                            options = options with { DataDirectory = Path.GetFullPath(value) };
+                            break;
+                        case "--scene":
+                            options = options with { Scene = value };
+                            break;
+                        case "--screenshot":
+                            options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                            break;
+                        default:
+                            if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) ||
+                                !double.IsFinite(seconds) || seconds < 0)
+                            {
+                                error = $"--after needs a number of seconds, not '{value}'";
+                                return null;
+                            }
+                            options = options with { ScreenshotAfterSeconds = seconds };
+                            afterGiven = true;
+                            break;
+                    }
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+        if (afterGiven && options.ScreenshotPath is null)
+        {
+            error = "--after only goes with --screenshot";
+            return null;
+        }
+        return options;
+    }
+
+    private static string DefaultDataDirectory()
+    {
+        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
+        {
+            dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        }
+        return Path.Combine(dataHome, "tiptoe");
+    }
+}

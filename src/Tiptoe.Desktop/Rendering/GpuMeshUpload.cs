@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Tiptoe.Desktop.Rendering;
+
+/// <summary>
+/// Copies vertex arrays into a raylib mesh and uploads it. The engine winds front faces clockwise on screen and
+/// OpenGL counter-clockwise, so every triangle's order is reversed on the way. Raylib indexes with 16 bits: a mesh
+/// with more vertices goes up unindexed.
+/// </summary>
+internal static class GpuMeshUpload
+{
+    public const int MaxIndexedVertices = ushort.MaxValue;
+
+    public static bool IndicesValid(ReadOnlySpan<int> triangles, int vertexCount)
+    {
+        if (triangles.Length < 3 || triangles.Length % 3 != 0)
+        {
+            return false;
+        }
+        foreach (var index in triangles)
+        {
+            if ((uint)index >= (uint)vertexCount)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Uploads valid geometry (check <see cref="IndicesValid"/> first); missing normals and uvs default.</summary>
+    public static Raylib_cs.Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
+        ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles)
+    {
+        var triangleCount = triangles.Length / 3;
+        var indexed = positions.Length <= MaxIndexedVertices;
+        var mesh = new Raylib_cs.Mesh(indexed ? positions.Length : triangleCount * 3, triangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        var outPositions = mesh.VerticesAs<Vector3>();
+        var outNormals = mesh.NormalsAs<Vector3>();
+        var outUvs = mesh.TexCoordsAs<Vector2>();
+        if (indexed)
+        {
+            for (var i = 0; i < positions.Length; i++)
+            {
+                outPositions[i] = positions[i];
+                outNormals[i] = i < normals.Length ? normals[i] : Vector3.UnitY;
+                outUvs[i] = i < uvs.Length ? uvs[i] : Vector2.Zero;
+            }
+            mesh.AllocIndices();
+            var outIndices = mesh.IndicesAs<ushort>();
+            for (var t = 0; t < triangles.Length; t += 3)
+            {
+                outIndices[t] = (ushort)triangles[t];
+                outIndices[t + 1] = (ushort)triangles[t + 2];
+                outIndices[t + 2] = (ushort)triangles[t + 1];
+            }
+        }
+        else
+        {
+            for (var t = 0; t < triangles.Length; t += 3)
+            {
+                for (var corner = 0; corner < 3; corner++)
+                {
+                    var source = triangles[t + (corner == 0 ? 0 : 3 - corner)];
+                    outPositions[t + corner] = positions[source];
+                    outNormals[t + corner] = source < normals.Length ? normals[source] : Vector3.UnitY;
+                    outUvs[t + corner] = source < uvs.Length ? uvs[source] : Vector2.Zero;
+                }
+            }
+        }
+        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

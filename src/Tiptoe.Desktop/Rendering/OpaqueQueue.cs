@@ -1,0 +1,46 @@
+using System.Numerics;
+using Tiptoe.Engine.Rendering;
+
+namespace Tiptoe.Desktop.Rendering;
+
+/// <summary>
+/// The visible opaque draws of one view, nearest first, so the depth test spares the shading of what lies
+/// behind (a software rasteriser tests depth before it shades). Grows when needed and is reused every frame.
+/// </summary>
+internal sealed class OpaqueQueue
+{
+    public struct QueuedDraw
+    {
+        public float DistanceSq;
+        public Raylib_cs.Mesh Mesh;
+        public Material Material;
+        public Matrix4x4 Model;
+        public bool Mirrored;
+    }
+
+    private QueuedDraw[] items = new QueuedDraw[256];
+
+    public int Count { get; private set; }
+
+    public ref readonly QueuedDraw this[int index] => ref items[index];
+
+    public void Clear()
+    {
+        Array.Clear(items, 0, Count);
+        Count = 0;
+    }
+
+    public void Add(float distanceSq, Raylib_cs.Mesh mesh, Material material, in Matrix4x4 model, bool mirrored)
+    {
+        if (Count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+        items[Count++] = new QueuedDraw { DistanceSq = distanceSq, Mesh = mesh, Material = material, Model = model, Mirrored = mirrored };
+    }
+
+    /// <summary>Sorts with a cached comparison (sorting through a comparer object would allocate a delegate each time).</summary>
+    public void SortNearestFirst() => items.AsSpan(0, Count).Sort(NearestFirst);
+
+    private static readonly Comparison<QueuedDraw> NearestFirst = static (x, y) => x.DistanceSq.CompareTo(y.DistanceSq);
+}

@@ -1,0 +1,337 @@
+using System.Numerics;
+using Raylib_cs;
+using Tiptoe.Engine.Loop;
+using Tiptoe.Engine.Platform;
+using Tiptoe.Engine.Rendering;
+using EngineColor = Tiptoe.Engine.Rendering.Color;
+using EngineMaterial = Tiptoe.Engine.Rendering.Material;
+
+namespace Tiptoe.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene of the engine context: every enabled camera in order of depth, each into its rectangle of
+/// the window (straight into the window when it covers all of it at full resolution, otherwise through a
+/// picture of its own), with the sky or a clear colour, still geometry merged into batches, moving objects one by
+/// one, transparent surfaces, and the extra materials of renderers (the highlight glow) on top.
+/// </summary>
+public sealed class SceneRenderStage : IDesktopStage
+{
+    private const int IdleFrames = 300;
+
+    private readonly GpuMeshCache meshes = new();
+    private readonly GpuTextureCache textures = new();
+    private readonly StaticBatcher batcher = new();
+    private readonly CameraTargets targets = new();
+    private readonly SceneLights lights = new();
+    private readonly Frustum frustum = new();
+    private readonly OpaqueQueue opaque = new();
+    private readonly List<Camera> cameraOrder = [];
+    private readonly Engine.Rendering.Mesh skyDome = MeshBuilder.Sphere(1f, 24, 16, "SkyDome");
+    private LitShader? shader;
+    private Raylib_cs.Material surface;
+    private EngineMaterial? appliedMaterial;
+    private int appliedMode = -1;
+    private bool shaderFailed;
+    private int frame;
+
+    public void Render(EngineContext context)
+    {
+        if (!EnsureShader())
+        {
+            return;
+        }
+        frame++;
+        var system = context.GetSystem<RenderingSystem>();
+        batcher.Update(system.Renderers, frame);
+        OrderCameras(system.Cameras);
+        var quality = system.quality.current;
+        for (var i = 0; i < cameraOrder.Count; i++)
+        {
+            DrawCamera(cameraOrder[i], system, quality);
+        }
+        if (frame % IdleFrames == 0)
+        {
+            meshes.ReleaseIdle(frame, IdleFrames);
+            textures.ReleaseIdle(frame, IdleFrames);
+            targets.ReleaseIdle(frame, IdleFrames);
+        }
+    }
+
+    private bool EnsureShader()
+    {
+        if (shader is not null)
+        {
+            return true;
+        }
+        if (shaderFailed)
+        {
+            return false;
+        }
+        var loaded = new LitShader();
+        if (!loaded.IsValid)
+        {
+            Log.Error("SceneRenderStage:: the 3D shader did not compile; the scene is not drawn");
+            loaded.Dispose();
+            shaderFailed = true;
+            return false;
+        }
+        shader = loaded;
+        surface = Raylib.LoadMaterialDefault();
+        return true;
+    }
+
+    /// <summary>Cameras by depth; equal depths keep the order they were enabled in.</summary>
+    private void OrderCameras(IReadOnlyList<Camera> cameras)
+    {
+        cameraOrder.Clear();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            var slot = cameraOrder.Count;
+            while (slot > 0 && cameraOrder[slot - 1].depth > camera.depth)
+            {
+                slot--;
+            }
+            cameraOrder.Insert(slot, camera);
+        }
+    }
+
+    private void DrawCamera(Camera camera, RenderingSystem system, QualityLevel quality)
+    {
+        var pixels = camera.pixelRect;
+        if (pixels.Width < 1f || pixels.Height < 1f)
+        {
+            return;
+        }
+        var aspect = pixels.Width / pixels.Height;
+        var scale = Math.Clamp(quality.resolutionScale, 0.1f, 1f);
+        if (camera.rect.coversWindow && scale >= 0.999f && camera.clearFlags != CameraClearFlags.Depth)
+        {
+            DrawView(camera, system, quality, aspect);
+            return;
+        }
+        var width = Math.Max(1, (int)MathF.Round(pixels.Width * scale));
+        var height = Math.Max(1, (int)MathF.Round(pixels.Height * scale));
+        var target = targets.Get(camera, width, height, frame);
+        Raylib.BeginTextureMode(target);
+        DrawView(camera, system, quality, aspect);
+        Raylib.EndTextureMode();
+        // Render textures are stored bottom row first, hence the negative source height.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0f, 0f, width, -height),
+            new Rectangle(pixels.X, pixels.Y, pixels.Width, pixels.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private void DrawView(Camera camera, RenderingSystem system, QualityLevel quality, float aspect)
+    {
+        var settings = system.settings;
+        var sky = camera.clearFlags == CameraClearFlags.Skybox && settings.skybox is { kind: MaterialKind.Sky } skyMaterial
+            ? skyMaterial
+            : null;
+        Raylib.ClearBackground(camera.clearFlags switch
+        {
+            CameraClearFlags.Depth => new Raylib_cs.Color(0, 0, 0, 0),
+            _ when sky is not null => ToRaylib(sky.horizonColor),
+            _ => ToRaylib(camera.backgroundColor),
+        });
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        var cameraTransform = camera.transform;
+        var eye = cameraTransform.position;
+        var rotation = cameraTransform.rotation;
+        var eyeGpu = WorldMirror.Point(eye);
+        var near = MathF.Max(0.001f, camera.nearClipPlane);
+        var far = MathF.Max(near + 0.01f, camera.farClipPlane);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.fieldOfView * MathF.PI / 180f, aspect, near, far));
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eyeGpu,
+            WorldMirror.Point(eye + Vector3.Transform(Vector3.UnitZ, rotation)),
+            WorldMirror.Point(Vector3.Transform(Vector3.UnitY, rotation))));
+        frustum.Set(eye, rotation, camera.fieldOfView, aspect, near, far);
+
+        lights.Select(system.Lights, eye, quality.pixelLightCount);
+        shader!.SetLights(lights);
+        shader.SetView(eyeGpu, settings.ambientLight.ToVector3(), settings.fogColor.ToVector3(),
+            settings.fog ? MathF.Max(0f, settings.fogDensity) : 0f,
+            sky?.color.ToVector3() ?? Vector3.Zero, sky?.horizonColor.ToVector3() ?? Vector3.Zero);
+        appliedMaterial = null;
+        appliedMode = -1;
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        DrawOpaque(camera.cullingMask, eye);
+        Rlgl.DisableDepthMask();
+        if (sky is not null)
+        {
+            DrawSky(sky, eyeGpu, far);
+        }
+        Rlgl.EnableColorBlend();
+        DrawOverlays(camera.cullingMask);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawSky(EngineMaterial sky, Vector3 eyeGpu, float far)
+    {
+        if (!meshes.TryGet(skyDome, frame, out var dome))
+        {
+            return;
+        }
+        Rlgl.DisableBackfaceCulling();
+        ApplyMaterial(sky, LitShader.ModeSky);
+        var placement = Matrix4x4.CreateScale(far * 0.5f) * Matrix4x4.CreateTranslation(eyeGpu);
+        Raylib.DrawMesh(dome, surface, Matrix4x4.Transpose(placement));
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawOpaque(int cullingMask, Vector3 eye)
+    {
+        opaque.Clear();
+        var batches = batcher.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Chunks.Count == 0 || !IsOpaque(batch.Material) || !InMask(cullingMask, batch.Layer))
+            {
+                continue;
+            }
+            foreach (var chunk in batch.Chunks)
+            {
+                if (frustum.Intersects(chunk.Bounds))
+                {
+                    opaque.Add(Vector3.DistanceSquared(eye, chunk.Bounds.center), chunk.Mesh, batch.Material, Matrix4x4.Identity, false);
+                }
+            }
+        }
+        var singles = batcher.Singles;
+        for (var i = 0; i < singles.Count; i++)
+        {
+            var record = singles[i];
+            if (IsOpaque(record.Material!) && InMask(cullingMask, record.Layer) && frustum.Intersects(record.WorldBounds) &&
+                meshes.TryGet(record.Mesh!, frame, out var gpu))
+            {
+                opaque.Add(Vector3.DistanceSquared(eye, record.WorldBounds.center), gpu, record.Material!,
+                    WorldMirror.Model(record.LocalToWorld), record.Mirrored);
+            }
+        }
+        opaque.SortNearestFirst();
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            ref readonly var item = ref opaque[i];
+            ApplyMaterial(item.Material, ModeOf(item.Material));
+            Draw(item.Mesh, item.Model, item.Mirrored);
+        }
+    }
+
+    /// <summary>Blended first materials, then every further material of each renderer over its object.</summary>
+    private void DrawOverlays(int cullingMask)
+    {
+        var singles = batcher.Singles;
+        for (var i = 0; i < singles.Count; i++)
+        {
+            var record = singles[i];
+            if (!IsOpaque(record.Material!) && InMask(cullingMask, record.Layer))
+            {
+                DrawBlended(record, record.Material!);
+            }
+        }
+        var layered = batcher.Layered;
+        for (var i = 0; i < layered.Count; i++)
+        {
+            var record = layered[i];
+            if (!InMask(cullingMask, record.Layer))
+            {
+                continue;
+            }
+            var materials = record.Renderer.materials;
+            for (var m = 1; m < materials.Count; m++)
+            {
+                if (materials[m] is { } material)
+                {
+                    DrawBlended(record, material);
+                }
+            }
+        }
+    }
+
+    private void DrawBlended(RendererRecord record, EngineMaterial material)
+    {
+        Rlgl.SetBlendMode(material.kind == MaterialKind.Highlight ? BlendMode.Additive : BlendMode.Alpha);
+        DrawSingle(record, material);
+    }
+
+    private void DrawSingle(RendererRecord record, EngineMaterial material)
+    {
+        if (!frustum.Intersects(record.WorldBounds) || !meshes.TryGet(record.Mesh!, frame, out var gpu))
+        {
+            return;
+        }
+        ApplyMaterial(material, ModeOf(material));
+        Draw(gpu, WorldMirror.Model(record.LocalToWorld), record.Mirrored);
+    }
+
+    /// <summary>One mesh; a mirroring transform turns the winding, so the other faces are culled for it.</summary>
+    private void Draw(Raylib_cs.Mesh mesh, in Matrix4x4 model, bool mirrored)
+    {
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(0);
+        }
+        Raylib.DrawMesh(mesh, surface, model);
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(1);
+        }
+    }
+
+    private unsafe void ApplyMaterial(EngineMaterial material, int mode)
+    {
+        if (ReferenceEquals(material, appliedMaterial) && mode == appliedMode)
+        {
+            return;
+        }
+        appliedMaterial = material;
+        appliedMode = mode;
+        surface.Maps[(int)MaterialMapIndex.Albedo].Texture =
+            material.mainTexture is { } texture ? textures.Get(texture, frame) : GpuTextureCache.White;
+        surface.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.color);
+        surface.Shader = shader!.For(mode);
+        shader.SetSurface(mode, material.mainTextureScale, material.emissionColor.ToVector3());
+    }
+
+    private static bool IsOpaque(EngineMaterial material) => material.kind is MaterialKind.Lit or MaterialKind.Unlit && !material.isTransparent;
+
+    private static bool InMask(int mask, int layer) => ((mask >> layer) & 1) != 0;
+
+    private static int ModeOf(EngineMaterial material) => material.kind switch
+    {
+        MaterialKind.Unlit => LitShader.ModeUnlit,
+        MaterialKind.Highlight => LitShader.ModeHighlight,
+        MaterialKind.Sky => LitShader.ModeSky,
+        _ => LitShader.ModeLit,
+    };
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c) => new(
+        (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
+
+    public unsafe void Dispose()
+    {
+        batcher.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        targets.Dispose();
+        if (shader is not null)
+        {
+            Raylib.MemFree(surface.Maps);
+            shader.Dispose();
+            shader = null;
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Tiptoe.Engine.Rendering;
+
+/// <summary>An axis-aligned box given by its centre and half-size.</summary>
+public struct Bounds(Vector3 center, Vector3 size) : IEquatable<Bounds>
+{
+    public Vector3 center = center;
+    public Vector3 extents = size * 0.5f;
+
+    public readonly Vector3 size => extents * 2f;
+    public readonly Vector3 min => center - extents;
+    public readonly Vector3 max => center + extents;
+
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
+
+    public readonly bool Contains(Vector3 point) =>
+        point.X >= center.X - extents.X && point.X <= center.X + extents.X &&
+        point.Y >= center.Y - extents.Y && point.Y <= center.Y + extents.Y &&
+        point.Z >= center.Z - extents.Z && point.Z <= center.Z + extents.Z;
+
+    /// <summary>Grows the box to include <paramref name="point"/>.</summary>
+    public void Encapsulate(Vector3 point)
+    {
+        var lo = Vector3.Min(min, point);
+        var hi = Vector3.Max(max, point);
+        center = (lo + hi) * 0.5f;
+        extents = (hi - lo) * 0.5f;
+    }
+
+    /// <summary>The axis-aligned box around this box after a transform (row-vector convention).</summary>
+    public readonly Bounds Transformed(in Matrix4x4 matrix)
+    {
+        var c = Vector3.Transform(center, matrix);
+        var e = new Vector3(
+            (MathF.Abs(matrix.M11) * extents.X) + (MathF.Abs(matrix.M21) * extents.Y) + (MathF.Abs(matrix.M31) * extents.Z),
+            (MathF.Abs(matrix.M12) * extents.X) + (MathF.Abs(matrix.M22) * extents.Y) + (MathF.Abs(matrix.M32) * extents.Z),
+            (MathF.Abs(matrix.M13) * extents.X) + (MathF.Abs(matrix.M23) * extents.Y) + (MathF.Abs(matrix.M33) * extents.Z));
+        return new Bounds(c, e * 2f);
+    }
+
+    public readonly bool Equals(Bounds other) => center == other.center && extents == other.extents;
+
+    public override readonly bool Equals(object? obj) => obj is Bounds other && Equals(other);
+
+    public override readonly int GetHashCode() => HashCode.Combine(center, extents);
+
+    public static bool operator ==(Bounds x, Bounds y) => x.Equals(y);
+
+    public static bool operator !=(Bounds x, Bounds y) => !x.Equals(y);
+
+    public override readonly string ToString() => $"Center: {center}, Extents: {extents}";
+}

@@ -1,0 +1,37 @@
+namespace Tiptoe.Desktop.Tests;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void Options_are_read_with_their_defaults()
+    {
+        var defaults = DesktopOptions.Parse([], out var none)!;
+        Assert.Null(none);
+        Assert.Equal("TestRoom", defaults.Scene);
+        Assert.True(defaults.VSync);
+        Assert.Null(defaults.ScreenshotPath);
+        Assert.EndsWith("tiptoe", defaults.DataDirectory);
+
+        var options = DesktopOptions.Parse(
+            ["--data-dir", "saves", "--scene", "MainMenu", "--screenshot", "out/a.png", "--after", "1.5", "--no-vsync"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal(Path.GetFullPath("saves"), options.DataDirectory);
+        Assert.Equal("MainMenu", options.Scene);
+        Assert.Equal(Path.GetFullPath("out/a.png"), options.ScreenshotPath);
+        Assert.Equal(1.5, options.ScreenshotAfterSeconds);
+        Assert.False(options.VSync);
+        Assert.True(DesktopOptions.Parse(["--help"], out _)!.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--screenshot a.png --after soon", "--after needs a number of seconds, not 'soon'")]
+    [InlineData("--screenshot a.png --after -1", "--after needs a number of seconds, not '-1'")]
+    [InlineData("--after 2", "--after only goes with --screenshot")]
+    [InlineData("--fast", "unknown option '--fast'")]
+    public void Mistakes_are_refused_with_a_message(string arguments, string message)
+    {
+        Assert.Null(DesktopOptions.Parse(arguments.Split(' '), out var error));
+        Assert.Equal(message, error);
+    }
+}

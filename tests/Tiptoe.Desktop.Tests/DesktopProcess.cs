@@ -1,0 +1,55 @@
+using System.Diagnostics;
+
+namespace Tiptoe.Desktop.Tests;
+
+/// <summary>Runs the desktop game as a child process (raylib allows one window per process).</summary>
+internal static class DesktopProcess
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    /// <summary>Runs the game with the arguments; returns its exit code and everything it printed.</summary>
+    public static (int ExitCode, string Output) Run(params string[] arguments)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Tiptoe.Desktop.dll");
+        Assert.True(File.Exists(game), $"the game is not built next to the tests: {game}");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(game);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not exit within {Timeout.TotalSeconds} s");
+        }
+        return (process.ExitCode, output.Result + errors.Result);
+    }
+
+    /// <summary>Starts the game with <c>--screenshot</c> and returns the picture it wrote.</summary>
+    public static Picture Screenshot(string scene, double afterSeconds)
+    {
+        var folder = Directory.CreateTempSubdirectory("tiptoe-window-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "shot.png");
+            var (exitCode, output) = Run("--scene", scene, "--screenshot", path, "--after",
+                afterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder.FullName, "data"));
+            Assert.True(exitCode == 0, $"the game exited with {exitCode}: {output}");
+            Assert.True(File.Exists(path), $"no screenshot was written: {output}");
+            return Picture.Load(path);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+}

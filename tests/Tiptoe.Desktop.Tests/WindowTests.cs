@@ -1,0 +1,116 @@
+namespace Tiptoe.Desktop.Tests;
+
+/// <summary>The real game in a real window: each test starts the executable and looks at its screenshot.</summary>
+public class WindowTests
+{
+    [WindowFact]
+    public void The_test_room_renders_a_lit_furnished_room()
+    {
+        var picture = DesktopProcess.Screenshot("TestRoom", 2);
+
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        var colours = new Dictionary<int, int>();
+        int dark = 0, light = 0;
+        for (var y = 0; y < picture.Height; y++)
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                var p = picture[x, y];
+                var key = (p.R >> 3 << 10) | (p.G >> 3 << 5) | (p.B >> 3);
+                colours[key] = colours.GetValueOrDefault(key) + 1;
+                var luma = Picture.Luma(p);
+                dark += luma < 60 ? 1 : 0;
+                light += luma > 170 ? 1 : 0;
+            }
+        }
+        var total = picture.Width * picture.Height;
+        Assert.True(colours.Count > 300, $"only {colours.Count} distinct colours: the picture is nearly flat");
+        Assert.True(colours.Values.Max() < total / 4, "one colour covers a quarter of the picture");
+        Assert.True(dark > total / 50, $"hardly any dark areas ({dark} pixels): no shading");
+        Assert.True(light > total / 50, $"hardly any light areas ({light} pixels): the room is unlit");
+    }
+
+    [WindowFact]
+    public void The_picture_keeps_the_engines_axes_shows_the_inset_camera_and_the_highlight_glow()
+    {
+        var picture = DesktopProcess.Screenshot("RenderCheck", 0.5);
+        // The inset camera covers viewport (0.75, 0.75)-(0.95, 0.95): window pixels from the top left.
+        var inset = (Left: (int)(picture.Width * 0.75), Top: (int)(picture.Height * 0.05), Right: (int)(picture.Width * 0.95), Bottom: (int)(picture.Height * 0.25));
+        bool InInset(int x, int y) => x >= inset.Left && x < inset.Right && y >= inset.Top && y < inset.Bottom;
+
+        var red = Centroid(picture, (x, y, p) => !InInset(x, y) && p.R > 200 && p.G < 60 && p.B < 60);
+        var blue = Centroid(picture, (x, y, p) => p.B > 200 && p.R < 60 && p.G < 60);
+        var green = Centroid(picture, (x, y, p) => p.G > 200 && p.R < 60 && p.B < 60);
+        Assert.True(red.X > picture.Width * 0.6, $"the +X cube is at x={red.X}, not on the right");
+        Assert.True(blue.X < picture.Width * 0.4, $"the -X cube is at x={blue.X}, not on the left");
+        Assert.True(green.Y < picture.Height * 0.4, $"the +Y cube is at y={green.Y}, not at the top");
+        Assert.InRange(red.Y, picture.Height * 0.4, picture.Height * 0.6);
+
+        var magenta = Centroid(picture, (x, y, p) => p.R > 200 && p.B > 200 && p.G < 60);
+        Assert.True(InInset((int)magenta.X, (int)magenta.Y), $"the inset's background is centred at {magenta}, outside its corner");
+        var insetRed = Centroid(picture, (x, y, p) => InInset(x, y) && p.R > 200 && p.G < 60 && p.B < 60);
+        Assert.InRange(insetRed.X, inset.Left + ((inset.Right - inset.Left) * 0.4), inset.Left + ((inset.Right - inset.Left) * 0.6));
+        Assert.True(insetRed.Y > (inset.Top + inset.Bottom) * 0.5, $"the inset shows its cube at y={insetRed.Y}: upside down");
+
+        // The grey cube below the centre glows yellow: red and green well above blue, brightest at grazing faces.
+        var glow = Centroid(picture, (x, y, p) => y > picture.Height * 0.6 && Picture.Luma(p) > 40, out var glowing);
+        var mean = MeanColour(picture, glow, 30);
+        Assert.True(mean.R - mean.B > 20 && mean.G - mean.B > 12, $"the highlighted cube is {mean}, not glowing yellow");
+        Assert.InRange(glow.X, picture.Width * 0.45, picture.Width * 0.55);
+        Assert.True(glowing > 1000, "the highlighted cube is missing");
+    }
+
+    [Fact]
+    public void Unknown_scenes_and_options_end_the_game_with_a_message_and_code_2()
+    {
+        var (badOption, optionOutput) = DesktopProcess.Run("--frobnicate");
+        Assert.Equal(2, badOption);
+        Assert.Contains("unknown option '--frobnicate'", optionOutput);
+        Assert.Contains("--screenshot PATH", optionOutput);
+
+        var (badScene, sceneOutput) = DesktopProcess.Run("--scene", "NoSuchScene", "--data-dir", Path.GetTempPath());
+        Assert.Equal(2, badScene);
+        Assert.Contains("no scene named 'NoSuchScene'", sceneOutput);
+    }
+
+    private static (double X, double Y) Centroid(Picture picture, Func<int, int, (byte R, byte G, byte B), bool> match) =>
+        Centroid(picture, match, out _);
+
+    private static (double X, double Y) Centroid(Picture picture, Func<int, int, (byte R, byte G, byte B), bool> match, out int count)
+    {
+        double sumX = 0, sumY = 0;
+        count = 0;
+        for (var y = 0; y < picture.Height; y++)
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                if (match(x, y, picture[x, y]))
+                {
+                    sumX += x;
+                    sumY += y;
+                    count++;
+                }
+            }
+        }
+        Assert.True(count > 500, "a check object is missing from the picture");
+        return (sumX / count, sumY / count);
+    }
+
+    private static (double R, double G, double B) MeanColour(Picture picture, (double X, double Y) centre, int radius)
+    {
+        double r = 0, g = 0, b = 0;
+        var count = 0;
+        for (var y = (int)centre.Y - radius; y <= (int)centre.Y + radius; y++)
+        {
+            for (var x = (int)centre.X - radius; x <= (int)centre.X + radius; x++)
+            {
+                var p = picture[x, y];
+                r += p.R;
+                g += p.G;
+                b += p.B;
+                count++;
+            }
+        }
+        return (r / count, g / count, b / count);
+    }
+}
