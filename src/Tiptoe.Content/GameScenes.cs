@@ -1,3 +1,4 @@
+using Tiptoe.Content.Gameplay;
 using Tiptoe.Content.Scenes;
 using Tiptoe.Engine.Scenes;
 
@@ -15,5 +16,6 @@ public static class GameScenes
     {
         loader.Register(TestRoom, TestRoomScene.Build);
         loader.Register(RenderCheck, RenderCheckScene.Build);
+        GameplayScene.Register(loader);
     }
 }

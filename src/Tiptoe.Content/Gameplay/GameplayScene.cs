@@ -1,0 +1,50 @@
+using Tiptoe.Content.Levels;
+using Tiptoe.Content.UI;
+using Tiptoe.Engine.Rendering;
+using Tiptoe.Engine.Scenes;
+using Tiptoe.Game.Core;
+
+namespace Tiptoe.Content.Gameplay;
+
+/// <summary>
+/// The "Gameplay" scene: the services (when the scene is the first to run), the level session, its screens, the
+/// hint line and hint panel, the catch view and the levels. For now it holds one test level.
+/// </summary>
+public static class GameplayScene
+{
+    public static void Register(SceneLoader scenes) => scenes.Register(GameConstants.Gameplay, Build);
+
+    public static void Build(Scene scene)
+    {
+        var sounds = GameplaySounds.Create();
+        GameServicesPrefab.EnsureCreated(sounds);
+
+        var session = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+        var screens = new GameObject(nameof(GameplayButtonsHandler)).AddComponent<GameplayButtonsHandler>();
+        var hintLine = new GameObject(nameof(GameplayController)).AddComponent<GameplayController>();
+
+        var level = TestLevel.Create(LevelData.Load(TestLevel.DataName));
+        session.levelsInfo = [level.Info];
+        session.PlayerCharacter = level.Player;
+        session.AI_Character = level.Enemy;
+        session.AI_Camera = level.EnemyCamera;
+        session.EscapedTrigger = level.Exit;
+        session.nightSky = GameplaySky.Night;
+        hintLine.Levels = [level.Hints.gameObject];
+
+        var hud = HudPrefab.Create(session, screens, hintLine);
+        HintPanelPrefab.Create(hud.transform, screens, [level.Hints], sounds.hintReveal);
+        session.CharacterCanvas = UiFactory.OnScreenControls(null, ScreenLayout.ControlsOrder).gameObject;
+        ObjectiveScreenPrefab.Create(session, screens);
+        PauseScreenPrefab.Create(screens);
+        CompleteScreenPrefab.Create(session, screens);
+        EndScreenPrefab.CreateFailAndTimeUp(screens);
+        OverlayPrefabs.CreateSkipButton(session);
+        OverlayPrefabs.CreateBlackOut(session);
+        CatchViewPrefab.Create(level.CatchPlace, sounds.scream);
+        if (level.EnemyCamera.GetComponent<Camera>() is { } enemyView)
+        {
+            EnemyViewFramePrefab.Attach(enemyView);
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Tiptoe.Content.UI;
+using Tiptoe.Engine.Audio;
+using Tiptoe.Engine.Scenes;
+using Tiptoe.Engine.UI;
+using Tiptoe.Game.Core;
+
+namespace Tiptoe.Content.Gameplay;
+
+/// <summary>
+/// The hint panel over the head-up display: the revealed detailed hint, the price of the next one, a reveal
+/// button, a watch-video button and a close button. Opening it slows the game to a hundredth.
+/// </summary>
+internal static class HintPanelPrefab
+{
+    public const string Welcome = "Stuck? Reveal a detailed hint for coins, or watch a video for one.";
+
+    public static HintsController Create(Transform hud, GameplayButtonsHandler screens, LevelHints[] levels, AudioClip? revealSound)
+    {
+        var root = UiFactory.Fill(UiFactory.Element(hud, "HintPanel"));
+        UiFactory.Backdrop(root.transform);
+        var panel = root.gameObject.AddComponent<HintsController>();
+        panel.Levels = levels;
+
+        var card = ScreenLayout.Card(root.transform, new Vector2(1060f, 680f), "Hints", SpriteIcon.Hint, UiTheme.Gold);
+        UiFactory.Place(UiFactory.IconButton(card.transform, SpriteIcon.Cross, screens.HintCloseButtonPressed, ButtonStyle.Quiet, 84f),
+            Vector2.One, new Vector2(-28f, -28f));
+
+        var box = UiFactory.Place(UiFactory.Panel(card.transform, "HintBox", new Vector2(920f, 210f), UiTheme.PanelInset, 24f),
+            new Vector2(0.5f, 1f), new Vector2(0f, -214f), pivot: new Vector2(0.5f, 1f));
+        box.raycastTarget = false;
+        var text = UiFactory.Fill(UiFactory.Text(box.transform, Welcome, UiTheme.BodySize, UiTheme.TextDark, TextAnchor.MiddleCenter), 24f);
+        text.name = "HintText";
+        text.wordWrap = true;
+        panel.HintText = text;
+
+        var price = UiFactory.Place(UiFactory.Element(card.transform, "Price", new Vector2(520f, 70f)),
+            new Vector2(0.5f, 0f), new Vector2(0f, 176f), pivot: new Vector2(0.5f, 0f));
+        var caption = UiFactory.Text(price.transform, "Next hint:", UiTheme.BodySize, UiTheme.TextMuted, TextAnchor.MiddleRight,
+            size: new Vector2(230f, 70f));
+        UiFactory.Place(caption, new Vector2(0f, 0.5f), new Vector2(0f, 0f), pivot: new Vector2(0f, 0.5f));
+        var coin = UiFactory.Place(UiFactory.Image(price.transform, "Coin", Sprite.Circle, UiTheme.Gold, new Vector2(62f, 62f)),
+            new Vector2(0f, 0.5f), new Vector2(252f, 0f), pivot: new Vector2(0f, 0.5f));
+        coin.raycastTarget = false;
+        UiFactory.Icon(coin.transform, SpriteIcon.Coin, UiTheme.TextLight, 40f);
+        var priceLabel = UiFactory.Text(price.transform, "0", UiTheme.HeadingSize, UiTheme.TextDark, TextAnchor.MiddleLeft,
+            bold: true, size: new Vector2(190f, 70f));
+        priceLabel.name = "priceText";
+        UiFactory.Place(priceLabel, new Vector2(0f, 0.5f), new Vector2(330f, 0f), pivot: new Vector2(0f, 0.5f));
+        panel.priceObj = price.gameObject;
+        panel.priceText = priceLabel;
+
+        var reveal = UiFactory.Button(card.transform, "Reveal", panel.RevealHintButton, ButtonStyle.Primary, new Vector2(340f, 96f));
+        var video = UiFactory.Button(card.transform, "Watch video", panel.WatchVideoAd, ButtonStyle.Secondary, new Vector2(340f, 96f));
+        ScreenLayout.Row(56f, 40f, reveal, video);
+        panel.RevealHintBtn = reveal.gameObject;
+        panel.RevealhintText = reveal.transform.Find("Label")!.gameObject.GetComponent<Text>();
+        panel.VideoAdBtn = video.gameObject;
+
+        var audio = root.gameObject.AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        audio.clip = revealSound;
+        panel.hintAudio = audio;
+
+        screens.hintPanel = root.gameObject;
+        root.gameObject.SetActive(false);
+        return panel;
+    }
+}

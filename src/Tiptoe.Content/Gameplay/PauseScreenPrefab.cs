@@ -1,0 +1,21 @@
+using System.Numerics;
+using Tiptoe.Content.UI;
+using Tiptoe.Engine.UI;
+using Tiptoe.Game.Core;
+
+namespace Tiptoe.Content.Gameplay;
+
+/// <summary>The pause screen: resume or go home.</summary>
+internal static class PauseScreenPrefab
+{
+    public static void Create(GameplayButtonsHandler screens)
+    {
+        var canvas = ScreenLayout.ScreenCanvas("PauseScreen");
+        var card = ScreenLayout.Card(canvas.transform, new Vector2(820f, 560f), "Paused", SpriteIcon.Pause, UiTheme.Secondary);
+        ScreenLayout.Subtitle(card.transform, "Take a breath. Nobody moves until you are back.", 210f, 700f);
+        ScreenLayout.Row(64f, 40f,
+            UiFactory.Button(card.transform, "Home", screens.HomeButtonPressed, ButtonStyle.Secondary, new Vector2(300f, 96f)),
+            UiFactory.Button(card.transform, "Resume", screens.ResumeButtonPressed, ButtonStyle.Primary, new Vector2(300f, 96f)));
+        screens.gamePauseScreen = canvas.gameObject;
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Tiptoe.Content.Gameplay;
+using Tiptoe.Engine.Input;
+using Tiptoe.Engine.Loop;
+using Tiptoe.Engine.Numerics;
+using Tiptoe.Engine.Scenes;
+using Tiptoe.Engine.UI;
+
+namespace Tiptoe.Game.Tests.Playthroughs;
+
+/// <summary>
+/// Plays the real gameplay scene on a headless host through the game's own inputs only: keys, the touch pad's
+/// look axis and pointer clicks on the screens' buttons. It reads the scene to decide where to go, as a player
+/// looks at the screen.
+/// </summary>
+public sealed class ScriptedPlayer : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public readonly HeadlessHost Host;
+    private readonly string dataDirectory;
+
+    public ScriptedPlayer()
+    {
+        dataDirectory = Path.Combine(Path.GetTempPath(), "tiptoe-playthrough-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(new EngineOptions { DataDirectory = dataDirectory, RandomSeed = 7 });
+        GameplayScene.Register(Host.Context.Scenes);
+    }
+
+    public InputState Input => Host.Context.Input;
+
+    public string? StoreFile => Host.Context.Prefs.FilePath;
+
+    /// <summary>Runs one frame with the input set so far, then starts the next frame of device input.</summary>
+    public void Step()
+    {
+        Host.Step(Frame);
+        Input.BeginDeviceFrame();
+    }
+
+    public void Wait(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; false when it did not within the real-time budget.</summary>
+    public bool WaitFor(Func<bool> condition, float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / Frame);
+        for (var i = 0; i < frames && !condition(); i++)
+        {
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Moves the pointer onto the button and clicks it.</summary>
+    public void Click(GameObject buttonObject)
+    {
+        var button = buttonObject.GetComponent<Button>() ?? throw new InvalidOperationException($"{buttonObject.name} is no button");
+        var rect = button.gameObject.GetComponent<RectTransform>()!.screenRect;
+        Input.mousePosition = rect.center;
+        Step();
+        Input.SetMouseButton(0, true);
+        Step();
+        Input.SetMouseButton(0, false);
+        Step();
+    }
+
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void Tap(KeyCode key)
+    {
+        Input.SetKey(key, true);
+        Step();
+        Input.SetKey(key, false);
+        Step();
+    }
+
+    /// <summary>
+    /// Turns the body with the look axis and walks with W until it stands within <paramref name="near"/> of the
+    /// target on the floor plane, then stops and faces <paramref name="face"/> when given.
+    /// </summary>
+    public bool WalkTo(Transform body, Vector3 target, float near = 0.25f, float seconds = 20f, Vector3? face = null)
+    {
+        var frames = (int)MathF.Ceiling(seconds / Frame);
+        var arrived = false;
+        for (var i = 0; i < frames && !arrived; i++)
+        {
+            var offset = Flat(target - body.position);
+            arrived = offset.Length() <= near;
+            var error = arrived ? 0f : HeadingError(body, offset);
+            Input.SetVirtualAxis("CNHorizontal", Math.Clamp(error / 25f, -1f, 1f));
+            Input.SetKey(KeyCode.W, !arrived && MathF.Abs(error) < 20f);
+            Step();
+        }
+        Input.SetKey(KeyCode.W, false);
+        Input.SetVirtualAxis("CNHorizontal", 0f);
+        Wait(0.5f);
+        if (arrived && face is { } look)
+        {
+            Face(body, look);
+        }
+        return arrived;
+    }
+
+    /// <summary>Turns on the spot until the body looks towards the point.</summary>
+    public void Face(Transform body, Vector3 point)
+    {
+        for (var i = 0; i < 600; i++)
+        {
+            var error = HeadingError(body, Flat(point - body.position));
+            if (MathF.Abs(error) < 3f)
+            {
+                break;
+            }
+            Input.SetVirtualAxis("CNHorizontal", Math.Clamp(error / 25f, -1f, 1f));
+            Step();
+        }
+        Input.SetVirtualAxis("CNHorizontal", 0f);
+        Step();
+    }
+
+    private static float HeadingError(Transform body, Vector3 offset)
+    {
+        var forward = Flat(body.forward);
+        var wanted = MathF.Atan2(offset.X, offset.Z) * Mathf.Rad2Deg;
+        var facing = MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg;
+        var error = wanted - facing;
+        while (error > 180f)
+        {
+            error -= 360f;
+        }
+        while (error < -180f)
+        {
+            error += 360f;
+        }
+        return error;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(dataDirectory, true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Tiptoe.Content.Levels;
+using Tiptoe.Engine.Input;
+using Tiptoe.Engine.Loop;
+using Tiptoe.Engine.Scenes;
+using Tiptoe.Engine.Storage;
+using Tiptoe.Game.Core;
+
+namespace Tiptoe.Game.Tests.Playthroughs;
+
+[Trait("Category", "Playthrough")]
+public sealed class TestLevelPlaythroughTests
+{
+    private static readonly LevelData Data = LevelData.Load(TestLevel.DataName);
+
+    /// <summary>Loads the scene on a fresh store, waits for the objective to be typed and dismisses it.</summary>
+    private static (ScriptedPlayer Player, GameManager Session) StartTestLevel()
+    {
+        var player = new ScriptedPlayer();
+        player.Host.LoadScene(GameConstants.Gameplay);
+        player.Step();
+        var session = GameManager.Instance!;
+        var screens = GameplayButtonsHandler.Instance!;
+        Assert.Equal(LevelPhase.Objective, session.phase);
+        Assert.True(screens.levelObjectiveScreen!.activeInHierarchy);
+        Assert.Equal(GameplayButtonsHandler.ObjectiveTimeScale, Time.timeScale);
+        Assert.True(player.WaitFor(() => session.ObjectiveDesc!.text == Data.objective, (Data.objective.Length * 0.09f) + 1f));
+
+        player.Click(screens.levelObjectiveScreen.transform.Find("Card/OK Button")!.gameObject);
+        Assert.False(screens.levelObjectiveScreen.activeSelf);
+        Assert.Equal(LevelPhase.StartingSequence, session.phase);
+        Assert.False(session.AnimSkipButton!.activeSelf);
+        Assert.True(player.WaitFor(() => session.phase == LevelPhase.Play, 5f));
+        return (player, session);
+    }
+
+    [Fact]
+    public void The_test_level_is_played_from_objective_to_the_complete_screen()
+    {
+        var (player, session) = StartTestLevel();
+        using var _ = player;
+        var line = GameplayController.Instance!.HintsText!;
+        var body = session.PlayerCharacter!.transform;
+        var hands = session.PlayerCharacter.GetComponent<TestLevelHands>()!;
+        var vase = GameObject.Find("BlueVase")!.transform;
+        Assert.Equal(Data.hints[0], line.text);
+        Assert.True(session.GamePlayCanvas!.activeSelf && session.CharacterCanvas!.activeSelf);
+
+        Assert.True(player.WalkTo(body, new Vector3(0f, 0f, -0.6f), face: vase.position));
+        player.Tap(KeyCode.F);
+        Assert.Same(vase, hands.carrying?.transform);
+        Assert.Equal(Data.hints[1], line.text);
+
+        // Putting the vase back and picking it up again walks the hint line to its end, but opens nothing.
+        player.Tap(KeyCode.F);
+        Assert.Null(hands.carrying);
+        Assert.Equal(TestLevel.VasePosition, vase.position);
+        Assert.Equal(Data.hints[2], line.text);
+        player.Tap(KeyCode.F);
+        player.Tap(KeyCode.F);
+        player.Tap(KeyCode.F);
+        Assert.Equal(Data.hints[2], line.text);
+        Assert.False(session.EscapedTrigger!.activeSelf);
+
+        Assert.NotNull(hands.carrying);
+        Assert.True(player.WalkTo(body, new Vector3(1.6f, 0f, -0.4f), near: 0.4f));
+        Assert.True(player.WalkTo(body, TestLevel.SpotPosition, near: 0.3f));
+        player.Tap(KeyCode.F);
+        Assert.Null(hands.carrying);
+        Assert.True(session.EscapedTrigger.activeSelf);
+
+        Assert.True(player.WalkTo(body, new Vector3(TestLevel.ExitPosition.X, 0f, -2.2f), near: 0.3f));
+        Assert.Equal(LevelPhase.Play, session.phase);
+        player.WalkTo(body, TestLevel.ExitPosition, near: 0.2f, seconds: 6f);
+        Assert.True(session.phase >= LevelPhase.Ending);
+        Assert.False(session.PlayerCharacter.activeSelf || session.GamePlayCanvas.activeSelf);
+
+        var screens = GameplayButtonsHandler.Instance!;
+        Assert.True(player.WaitFor(() => screens.gameCompleteScreen!.activeInHierarchy, 5f));
+        Assert.Equal(LevelPhase.Complete, session.phase);
+        Assert.Equal(Data.reward.ToString(System.Globalization.CultureInfo.InvariantCulture), session.LevelCompleteReward!.text);
+        Assert.Equal(Data.reward, Prefs.GetInt(GameConstants.TotalCoins));
+        Assert.Equal(2, Prefs.GetInt(GameConstants.UnlockedLevelsCount));
+        Assert.Equal(1, Prefs.GetInt("1stTime0"));
+        Assert.False(screens.nextButton!.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void A_catch_shows_the_fail_screen_two_seconds_later_and_writes_nothing()
+    {
+        var (player, session) = StartTestLevel();
+        using var _ = player;
+        player.Wait(0.5f);
+        var stored = player.StoreFile is { } file && File.Exists(file) ? File.ReadAllBytes(file) : [];
+        var screens = GameplayButtonsHandler.Instance!;
+
+        EngineObject.FindObjectOfType<LevelFailOnCatchPlayer>()!.EnableCameraFail();
+        Assert.False(session.PauseButton!.activeSelf);
+        player.Wait(1.9f);
+        Assert.False(screens.gameFailScreen!.activeSelf);
+        player.Wait(0.2f);
+        Assert.True(screens.gameFailScreen.activeInHierarchy);
+        Assert.Equal(LevelPhase.Failed, session.phase);
+        Assert.Equal(GameplayButtonsHandler.FailTimeScale, Time.timeScale);
+        player.Wait(0.5f);
+
+        var after = player.StoreFile is { } written && File.Exists(written) ? File.ReadAllBytes(written) : [];
+        Assert.Equal(stored, after);
+        Assert.False(Prefs.HasKey(GameConstants.TotalCoins));
+        Assert.False(Prefs.HasKey(GameConstants.UnlockedLevelsCount));
+    }
+}
