@@ -1,4 +1,8 @@
+using Tiptoe.Desktop.Ads;
+using Tiptoe.Desktop.Audio;
+using Tiptoe.Desktop.Input;
 using Tiptoe.Desktop.Rendering;
+using Tiptoe.Desktop.UI;
 
 namespace Tiptoe.Desktop;
 
@@ -7,7 +11,11 @@ public static class DesktopStages
 {
     public static void AddStandard(DesktopHost host)
     {
+        host.AddStage(new RaylibInputStage(new RenderingCursorLock()));
         host.AddStage(new SceneRenderStage());
+        host.AddStage(new UiStage());
+        host.AddStage(new AdOverlayStage());
         host.AddStage(new CursorStage());
+        host.AddStage(new AudioStage());
     }
 }

@@ -1,14 +1,19 @@
 using System.Numerics;
+using Tiptoe.Content.Characters;
 using Tiptoe.Content.House;
 using Tiptoe.Content.Props;
+using Tiptoe.Content.UI;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
+using Tiptoe.Engine.UI;
 
 namespace Tiptoe.Content.Scenes;
 
 /// <summary>
 /// A furnished living room with a wood floor, papered walls, a window onto the sky and a doorway, lit by a
-/// pendant, a floor lamp and the daylight; seen by the main camera and, in a corner, by a second camera.
+/// pendant, a floor lamp and the daylight; seen by the main camera and, in a corner, by a second camera. A
+/// character paces the room, and a card with every widget kind sits at the left beside the on-screen controls
+/// (a button at the top hides and shows it).
 /// </summary>
 public static class TestRoomScene
 {
@@ -55,8 +60,34 @@ public static class TestRoomScene
         var main = SceneCameras.Create("MainCamera", new Vector3(-0.2f, 1.6f, -2.25f), new Vector3(0.2f, 0.85f, 1.6f), 65f, Camera.MainCameraTag);
         main.gameObject.AddComponent<SlowPan>();
 
+        var walker = CharacterFactory.SequenceCharacter("Walker", inside, new Vector3(-1.2f, 0f, 1.6f), 90f, CharacterOutfit.Homeowner);
+        var pacing = walker.gameObject.AddComponent<PacingWalk>();
+        pacing.from = new Vector3(-1.2f, 0f, 1.6f);
+        pacing.to = new Vector3(1.6f, 0f, 1.5f);
+
+        AddWidgetCard();
+
         var corner = SceneCameras.Create("CornerCamera", new Vector3(-2.75f, 2.5f, 2.3f), new Vector3(0.8f, 0.4f, -0.8f), 75f);
-        corner.rect = new ViewportRect(0.74f, 0.72f, 0.24f, 0.25f);
+        corner.rect = new ViewportRect(0.55f, 0.72f, 0.24f, 0.25f);
         corner.depth = 1f;
+    }
+
+    private static void AddWidgetCard()
+    {
+        var showcase = WidgetShowcase.Build();
+        var card = showcase.transform.Find("Showcase Canvas/Card")!;
+        var layout = card.gameObject.GetComponent<RectTransform>()!;
+        layout.anchorMin = layout.anchorMax = new Vector2(0f, 0.5f);
+        layout.pivot = new Vector2(0f, 0.5f);
+        layout.anchoredPosition = new Vector2(40f, 60f);
+        card.localScale = new Vector3(0.62f, 0.62f, 1f);
+
+        var toggleCanvas = UiFactory.Canvas("Widget Toggle Canvas", 20);
+        var toggle = UiFactory.Button(toggleCanvas.transform, "Widgets", () => card.gameObject.SetActive(!card.gameObject.activeSelf),
+            ButtonStyle.Quiet, new Vector2(220f, 72f));
+        var toggleLayout = toggle.gameObject.GetComponent<RectTransform>()!;
+        toggleLayout.anchorMin = toggleLayout.anchorMax = new Vector2(0f, 1f);
+        toggleLayout.pivot = new Vector2(0f, 1f);
+        toggleLayout.anchoredPosition = new Vector2(40f, -40f);
     }
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
-using Tiptoe.Engine.UI;
 using Tiptoe.Engine.UI.OnScreen;
+using Tiptoe.Engine.UI;
 
 namespace Tiptoe.Content.UI;
 

@@ -1,3 +1,4 @@
+using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.UI;
 
 namespace Tiptoe.Content.UI;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineColor = Tiptoe.Engine.UI.Color;
+using EngineColor = Tiptoe.Engine.Rendering.Color;
 using EngineRect = Tiptoe.Engine.UI.Rect;
 using RlColor = Raylib_cs.Color;
 

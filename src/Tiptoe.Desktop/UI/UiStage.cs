@@ -87,7 +87,7 @@ public sealed class UiStage : IDesktopStage
     {
         var r = button.rect;
         var radius = MathF.Min(r.width, r.height) * 0.22f;
-        var tint = button.pressed ? UiTheme.ButtonColors.pressedColor : button.hovered ? UiTheme.ButtonColors.highlightedColor : Tiptoe.Engine.UI.Color.white;
+        var tint = button.pressed ? UiTheme.ButtonColors.pressedColor : button.hovered ? UiTheme.ButtonColors.highlightedColor : Tiptoe.Engine.Rendering.Color.white;
         UiPaint.RoundedRectangle(new EngineRect(r.x, r.y + 4f, r.width, r.height), radius, UiPaint.ToRaylib(UiTheme.Shadow));
         UiPaint.RoundedRectangle(r, radius, UiPaint.ToRaylib(UiTheme.PanelDark * tint));
         var size = MathF.Min(r.height * 0.4f, 28f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 
 namespace Tiptoe.Engine.UI;

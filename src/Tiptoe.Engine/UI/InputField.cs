@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Loop;
+using Tiptoe.Engine.Rendering;
 
 namespace Tiptoe.Engine.UI;
 

@@ -1,4 +1,5 @@
 using Tiptoe.Engine.Loop;
+using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 
 namespace Tiptoe.Engine.UI.OnScreen;

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Tiptoe.Engine.Animation;
+using Tiptoe.Engine.Numerics;
+using Tiptoe.Engine.Scenes;
+
+namespace Tiptoe.Content.Characters;
+
+/// <summary>Builds dressed, animated characters.</summary>
+public static class CharacterFactory
+{
+    /// <summary>A character of the level sequences: rigged, dressed, driven by the sequence controller.</summary>
+    public static Animator SequenceCharacter(string name, Transform? parent, Vector3 position, float yaw, CharacterOutfit outfit,
+        float height = 1.75f)
+    {
+        var character = new GameObject(name);
+        character.transform.SetParent(parent, false);
+        character.transform.localPosition = position;
+        character.transform.localRotation = Quat.Euler(0f, yaw, 0f);
+        var rig = HumanoidRig.Build(character, height);
+        CharacterDresser.Dress(character, outfit);
+        var animator = character.AddComponent<Animator>();
+        animator.rig = rig;
+        animator.controller = CharacterAnimations.CreateSequenceCharacter();
+        return animator;
+    }
+}
