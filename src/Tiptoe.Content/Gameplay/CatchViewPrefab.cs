@@ -6,7 +6,6 @@ using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
-using Color = Tiptoe.Engine.Rendering.Color;
 
 
 namespace Tiptoe.Content.Gameplay;

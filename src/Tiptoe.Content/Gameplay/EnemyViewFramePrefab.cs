@@ -3,7 +3,6 @@ using Tiptoe.Content.UI;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
-using UiColor = Tiptoe.Engine.UI.Color;
 
 namespace Tiptoe.Content.Gameplay;
 
@@ -36,7 +35,7 @@ internal static class EnemyViewFramePrefab
         label.name = "Label";
     }
 
-    private static void Edge(Transform parent, string name, Vector2 lowerLeft, Vector2 size, UiColor colour)
+    private static void Edge(Transform parent, string name, Vector2 lowerLeft, Vector2 size, Color colour)
     {
         var edge = UiFactory.Image(parent, name, null, colour, size);
         edge.raycastTarget = false;

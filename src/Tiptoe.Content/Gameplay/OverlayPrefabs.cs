@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tiptoe.Content.UI;
-using Tiptoe.Engine.UI;
+using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Core;
 
 namespace Tiptoe.Content.Gameplay;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Content.UI;
+using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 
