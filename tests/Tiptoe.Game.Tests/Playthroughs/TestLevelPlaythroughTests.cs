@@ -31,6 +31,9 @@ public sealed class TestLevelPlaythroughTests
         Assert.Equal(LevelPhase.StartingSequence, session.phase);
         Assert.False(session.AnimSkipButton!.activeSelf);
         Assert.True(player.WaitFor(() => session.phase == LevelPhase.Play, 5f));
+        // The hand-over's fade switches itself off.
+        Assert.True(session.BlackOut!.activeSelf);
+        Assert.True(player.WaitFor(() => !session.BlackOut.activeSelf, 1.5f));
         return (player, session);
     }
 
