@@ -31,5 +31,19 @@ public sealed class FrameStats(int capacity)
 
     public double Median => Percentile(0.5);
 
+    /// <summary>Times <paramref name="frames"/> headless frames; returns the stats and the bytes allocated per frame.</summary>
+    public static (FrameStats Stats, long AllocatedPerFrame) MeasureFrames(Tiptoe.Engine.Loop.HeadlessHost host, int frames)
+    {
+        var stats = new FrameStats(frames);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            stats.Add(start, Stopwatch.GetTimestamp());
+        }
+        return (stats, (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / frames);
+    }
+
     public double P99 => Percentile(0.99);
 }

@@ -32,17 +32,9 @@ public sealed class GameplayBenchmark : IBenchmark
         host.Context.Input.SetVirtualAxis("CNHorizontal", 0.4f);
         host.StepFrames(WarmupFrames);
 
-        var stats = new FrameStats(MeasuredFrames);
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < MeasuredFrames; frame++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.Step();
-            stats.Add(start, Stopwatch.GetTimestamp());
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var (stats, allocatedPerFrame) = FrameStats.MeasureFrames(host, MeasuredFrames);
         Console.WriteLine(
-            $"gameplay build_ms={buildMs:F1} frames={MeasuredFrames} median_us={stats.Median:F1} p99_us={stats.P99:F1} alloc_bytes_per_frame={allocated / MeasuredFrames}");
+            $"gameplay build_ms={buildMs:F1} frames={MeasuredFrames} median_us={stats.Median:F1} p99_us={stats.P99:F1} alloc_bytes_per_frame={allocatedPerFrame}");
         return 0;
     }
 }

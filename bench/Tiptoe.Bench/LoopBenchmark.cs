@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Scenes;
@@ -46,17 +45,9 @@ public sealed class LoopBenchmark : IBenchmark
         }
         host.StepFrames(WarmupFrames);
 
-        var stats = new FrameStats(MeasuredFrames);
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < MeasuredFrames; frame++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.Step();
-            stats.Add(start, Stopwatch.GetTimestamp());
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var (stats, allocatedPerFrame) = FrameStats.MeasureFrames(host, MeasuredFrames);
         Console.WriteLine(
-            $"loop frames={MeasuredFrames} median_us={stats.Median:F1} p99_us={stats.P99:F1} alloc_bytes_per_frame={allocated / MeasuredFrames}");
+            $"loop frames={MeasuredFrames} median_us={stats.Median:F1} p99_us={stats.P99:F1} alloc_bytes_per_frame={allocatedPerFrame}");
         return 0;
     }
 }
