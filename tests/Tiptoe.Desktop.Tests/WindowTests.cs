@@ -61,7 +61,7 @@ public class WindowTests
     }
 
     [Fact]
-    public void Unknown_scenes_and_options_end_the_game_with_a_message_and_code_2()
+    public void Unknown_scenes_options_and_a_missing_display_end_the_game_with_a_message_and_code_2()
     {
         var (badOption, optionOutput) = DesktopProcess.Run("--frobnicate");
         Assert.Equal(2, badOption);
@@ -71,6 +71,10 @@ public class WindowTests
         var (badScene, sceneOutput) = DesktopProcess.Run("--scene", "NoSuchScene", "--data-dir", Path.GetTempPath());
         Assert.Equal(2, badScene);
         Assert.Contains("no scene named 'NoSuchScene'", sceneOutput);
+
+        var (noDisplay, displayOutput) = DesktopProcess.Run(withDisplay: false, "--data-dir", Path.GetTempPath());
+        Assert.Equal(2, noDisplay);
+        Assert.Contains("there is no display", displayOutput);
     }
 
     private static (double X, double Y) Centroid(Picture picture, Func<int, int, (byte R, byte G, byte B), bool> match) =>
