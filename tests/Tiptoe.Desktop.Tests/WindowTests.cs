@@ -68,13 +68,15 @@ public class WindowTests
         Assert.Contains("unknown option '--frobnicate'", optionOutput);
         Assert.Contains("--screenshot PATH", optionOutput);
 
-        var (badScene, sceneOutput) = DesktopProcess.Run("--scene", "NoSuchScene", "--data-dir", Path.GetTempPath());
+        var data = Directory.CreateTempSubdirectory("tiptoe-options-");
+        var (badScene, sceneOutput) = DesktopProcess.Run("--scene", "NoSuchScene", "--data-dir", data.FullName);
         Assert.Equal(2, badScene);
         Assert.Contains("no scene named 'NoSuchScene'", sceneOutput);
 
-        var (noDisplay, displayOutput) = DesktopProcess.Run(withDisplay: false, "--data-dir", Path.GetTempPath());
+        var (noDisplay, displayOutput) = DesktopProcess.Run(withDisplay: false, "--data-dir", data.FullName);
         Assert.Equal(2, noDisplay);
         Assert.Contains("there is no display", displayOutput);
+        data.Delete(recursive: true);
     }
 
     private static (double X, double Y) Centroid(Picture picture, Func<int, int, (byte R, byte G, byte B), bool> match) =>
