@@ -33,7 +33,8 @@ public class WindowTests
     [WindowFact]
     public void The_picture_keeps_the_engines_axes_shows_the_inset_camera_and_the_highlight_glow()
     {
-        var picture = DesktopProcess.Screenshot("RenderCheck", 0.5);
+        // Late enough for the still cubes to have settled into batches; the green one is always drawn on its own.
+        var picture = DesktopProcess.Screenshot("RenderCheck", 1.5);
         // The inset camera covers viewport (0.75, 0.75)-(0.95, 0.95): window pixels from the top left.
         var inset = (Left: (int)(picture.Width * 0.75), Top: (int)(picture.Height * 0.05), Right: (int)(picture.Width * 0.95), Bottom: (int)(picture.Height * 0.25));
         bool InInset(int x, int y) => x >= inset.Left && x < inset.Right && y >= inset.Top && y < inset.Bottom;
