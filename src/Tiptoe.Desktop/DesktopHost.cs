@@ -16,6 +16,8 @@ public sealed class DesktopHost : IDisposable
     public const int DefaultHeight = 720;
     public const string Title = "Tiptoe";
 
+    private const string NoWindowMessage = "Tiptoe: could not open a window: there is no display (on a headless machine, run under xvfb-run -a)";
+
     private readonly DesktopOptions options;
     private readonly List<IDesktopStage> stages = [];
     private readonly List<ILogSink> logSinks = [];
@@ -53,12 +55,19 @@ public sealed class DesktopHost : IDisposable
         logSinks.Add(sink);
     }
 
-    /// <summary>Opens the window and loads the start scene; false (with a message) when that scene is unknown.</summary>
+    /// <summary>Opens the window and loads the start scene; false (with a message) when the scene is unknown or no window opens.</summary>
     public bool Open()
     {
         if (!Context.Scenes.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"Tiptoe: there is no scene named '{options.Scene}'");
+            return false;
+        }
+        // Raylib crashes inside InitWindow when the windowing system cannot start, so a missing display is caught first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine(NoWindowMessage);
             return false;
         }
         var flags = ConfigFlags.ResizableWindow;
@@ -69,9 +78,14 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(NoWindowMessage);
+            return false;
+        }
+        windowOpen = true;
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        windowOpen = true;
         UpdateScreenSize();
         Context.Scenes.LoadScene(options.Scene);
         windowOpenedAt = clock.Now;

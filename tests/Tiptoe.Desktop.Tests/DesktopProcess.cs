@@ -8,7 +8,9 @@ internal static class DesktopProcess
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
     /// <summary>Runs the game with the arguments; returns its exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) Run(params string[] arguments)
+    public static (int ExitCode, string Output) Run(params string[] arguments) => Run(withDisplay: true, arguments);
+
+    public static (int ExitCode, string Output) Run(bool withDisplay, params string[] arguments)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Tiptoe.Desktop.dll");
         Assert.True(File.Exists(game), $"the game is not built next to the tests: {game}");
@@ -18,6 +20,11 @@ internal static class DesktopProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
         start.ArgumentList.Add(game);
         foreach (var argument in arguments)
         {

@@ -11,5 +11,4 @@ public class ScreenshotPathTests
     [InlineData("/tmp/elsewhere/shot.png", "/tmp/elsewhere/shot.png")]
     public void Screenshots_asked_for_by_name_land_in_the_screenshot_folder_as_png(string asked, string written) =>
         Assert.Equal(written, ScreenCaptureWriter.Resolve("/data/Screenshots", asked));
-
 }

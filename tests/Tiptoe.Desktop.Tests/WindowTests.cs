@@ -33,7 +33,8 @@ public class WindowTests
     [WindowFact]
     public void The_picture_keeps_the_engines_axes_shows_the_inset_camera_and_the_highlight_glow()
     {
-        var picture = DesktopProcess.Screenshot("RenderCheck", 0.5);
+        // Late enough for the still cubes to have settled into batches; the green one is always drawn on its own.
+        var picture = DesktopProcess.Screenshot("RenderCheck", 1.5);
         // The inset camera covers viewport (0.75, 0.75)-(0.95, 0.95): window pixels from the top left.
         var inset = (Left: (int)(picture.Width * 0.75), Top: (int)(picture.Height * 0.05), Right: (int)(picture.Width * 0.95), Bottom: (int)(picture.Height * 0.25));
         bool InInset(int x, int y) => x >= inset.Left && x < inset.Right && y >= inset.Top && y < inset.Bottom;
@@ -61,16 +62,22 @@ public class WindowTests
     }
 
     [Fact]
-    public void Unknown_scenes_and_options_end_the_game_with_a_message_and_code_2()
+    public void Unknown_scenes_options_and_a_missing_display_end_the_game_with_a_message_and_code_2()
     {
         var (badOption, optionOutput) = DesktopProcess.Run("--frobnicate");
         Assert.Equal(2, badOption);
         Assert.Contains("unknown option '--frobnicate'", optionOutput);
         Assert.Contains("--screenshot PATH", optionOutput);
 
-        var (badScene, sceneOutput) = DesktopProcess.Run("--scene", "NoSuchScene", "--data-dir", Path.GetTempPath());
+        var data = Directory.CreateTempSubdirectory("tiptoe-options-");
+        var (badScene, sceneOutput) = DesktopProcess.Run("--scene", "NoSuchScene", "--data-dir", data.FullName);
         Assert.Equal(2, badScene);
         Assert.Contains("no scene named 'NoSuchScene'", sceneOutput);
+
+        var (noDisplay, displayOutput) = DesktopProcess.Run(withDisplay: false, "--data-dir", data.FullName);
+        Assert.Equal(2, noDisplay);
+        Assert.Contains("there is no display", displayOutput);
+        data.Delete(recursive: true);
     }
 
     private static (double X, double Y) Centroid(Picture picture, Func<int, int, (byte R, byte G, byte B), bool> match) =>

@@ -163,7 +163,7 @@ internal sealed class StaticBatcher : IDisposable
             {
                 FlushChunk(batch, chunkBounds);
             }
-            chunkBounds = positions.Count == 0 ? member.WorldBounds : Encapsulate(chunkBounds, member.WorldBounds);
+            chunkBounds = positions.Count == 0 ? member.WorldBounds : chunkBounds.Encapsulating(member.WorldBounds);
             Append(member);
         }
         FlushChunk(batch, chunkBounds);
@@ -213,8 +213,6 @@ internal sealed class StaticBatcher : IDisposable
         uvs.Clear();
         indices.Clear();
     }
-
-    private static Bounds Encapsulate(Bounds a, Bounds b) => Bounds.FromMinMax(Vector3.Min(a.min, b.min), Vector3.Max(a.max, b.max));
 
     private static void UnloadChunks(RenderBatch batch)
     {

@@ -14,19 +14,8 @@ public struct Bounds(Vector3 center, Vector3 size) : IEquatable<Bounds>
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
-    public readonly bool Contains(Vector3 point) =>
-        point.X >= center.X - extents.X && point.X <= center.X + extents.X &&
-        point.Y >= center.Y - extents.Y && point.Y <= center.Y + extents.Y &&
-        point.Z >= center.Z - extents.Z && point.Z <= center.Z + extents.Z;
-
-    /// <summary>Grows the box to include <paramref name="point"/>.</summary>
-    public void Encapsulate(Vector3 point)
-    {
-        var lo = Vector3.Min(min, point);
-        var hi = Vector3.Max(max, point);
-        center = (lo + hi) * 0.5f;
-        extents = (hi - lo) * 0.5f;
-    }
+    /// <summary>The smallest box holding both boxes.</summary>
+    public readonly Bounds Encapsulating(Bounds other) => FromMinMax(Vector3.Min(min, other.min), Vector3.Max(max, other.max));
 
     /// <summary>The axis-aligned box around this box after a transform (row-vector convention).</summary>
     public readonly Bounds Transformed(in Matrix4x4 matrix)

@@ -32,6 +32,25 @@ public class RenderingStateTests
     }
 
     [Fact]
+    public void Copies_of_a_renderer_are_listed_on_their_own_and_share_mesh_and_materials_but_not_the_list()
+    {
+        using var host = new HeadlessHost();
+        var system = host.Context.GetSystem<RenderingSystem>();
+        var original = new GameObject("Lamp").AddComponent<MeshRenderer>();
+        original.mesh = MeshBuilder.Box(System.Numerics.Vector3.One);
+        original.material = new Material("Brass", Color.yellow);
+
+        var copy = EngineObject.Instantiate(original.gameObject).GetComponent<MeshRenderer>()!;
+        EngineObject.Destroy(original.gameObject);
+        host.Step();
+
+        Assert.Equal([copy], system.Renderers);
+        Assert.Same(original.mesh, copy.mesh);
+        Assert.Same(original.material, copy.material);
+        Assert.NotSame(original.materials, copy.materials);
+    }
+
+    [Fact]
     public void A_highlight_is_one_more_material_that_draws_over_the_first()
     {
         using var host = new HeadlessHost();
