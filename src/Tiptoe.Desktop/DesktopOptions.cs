@@ -1,18 +1,20 @@
 using System.Globalization;
+using Tiptoe.Engine.Storage;
 
 namespace Tiptoe.Desktop;
 
 /// <summary>The command line of the desktop game.</summary>
 public sealed record DesktopOptions
 {
-    public const string DefaultScene = "TestRoom";
+    public const string DefaultScene = "Gameplay";
 
     public const string Usage = """
         Usage: Tiptoe.Desktop [options]
 
           --data-dir DIR          keep saved progress, settings and screenshots in DIR
-                                  (default: $XDG_DATA_HOME/tiptoe, or ~/.local/share/tiptoe)
-          --scene NAME            start in scene NAME (default: TestRoom)
+                                  (default: $TIPTOE_DATA_DIR, else $XDG_DATA_HOME/tiptoe,
+                                  else ~/.local/share/tiptoe)
+          --scene NAME            start in scene NAME (default: Gameplay; also TestRoom)
           --screenshot PATH       write one PNG of the window to PATH, then quit
           --after SECONDS         with --screenshot: take it after this much real time (default: 2)
           --no-vsync              draw as fast as possible instead of at the display's rate
@@ -86,13 +88,6 @@ public sealed record DesktopOptions
         return options;
     }
 
-    private static string DefaultDataDirectory()
-    {
-        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
-        {
-            dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
-        return Path.Combine(dataHome, "tiptoe");
-    }
+    /// <summary>The persisted folder; a machine with no home folder keeps it beside the working folder.</summary>
+    private static string DefaultDataDirectory() => DataLocation.DataDirectory() ?? Path.GetFullPath("tiptoe-data");
 }

@@ -1,4 +1,6 @@
 using Tiptoe.Content;
+using Tiptoe.Engine.Platform;
+using Tiptoe.Engine.Storage;
 
 namespace Tiptoe.Desktop;
 
@@ -19,6 +21,11 @@ public static class Program
             return 0;
         }
         using var host = new DesktopHost(options);
+        host.AddLogSink(new ConsoleLogSink());
+        if (DataLocation.StateDirectory() is { } stateFolder)
+        {
+            host.AddLogSink(FileLogSink.InFolder(stateFolder));
+        }
         DesktopStages.AddStandard(host);
         GameScenes.Register(host.Context.Scenes);
         return host.Run();

@@ -7,7 +7,7 @@ public class DesktopOptionsTests
     {
         var defaults = DesktopOptions.Parse([], out var none)!;
         Assert.Null(none);
-        Assert.Equal("TestRoom", defaults.Scene);
+        Assert.Equal("Gameplay", defaults.Scene);
         Assert.True(defaults.VSync);
         Assert.Null(defaults.ScreenshotPath);
         Assert.EndsWith("tiptoe", defaults.DataDirectory);
