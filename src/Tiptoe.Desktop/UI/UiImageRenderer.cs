@@ -13,7 +13,7 @@ namespace Tiptoe.Desktop.UI;
 /// </summary>
 internal sealed class UiImageRenderer(UiClip clip) : IDisposable
 {
-    private const int ShadowLayers = 10;
+    private const int ShadowLayers = 4;
     private const int RadialSteps = 72;
 
     private readonly Dictionary<Sprite, Texture2D> textures = [];
