@@ -32,32 +32,20 @@ public sealed class CharacterController : Collider
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            centerValue = value;
-            MarkShapeDirty();
-        }
+        set => ChangeShape(ref centerValue, value);
     }
 
     public float radius
     {
         get => radiusValue;
-        set
-        {
-            radiusValue = value;
-            MarkShapeDirty();
-        }
+        set => ChangeShape(ref radiusValue, value);
     }
 
     /// <summary>Full height including both caps.</summary>
     public float height
     {
         get => heightValue;
-        set
-        {
-            heightValue = value;
-            MarkShapeDirty();
-        }
+        set => ChangeShape(ref heightValue, value);
     }
 
     /// <summary>True when the last move touched ground below.</summary>

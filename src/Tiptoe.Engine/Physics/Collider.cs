@@ -67,6 +67,13 @@ public abstract class Collider : Behaviour
 
     protected override void OnDisable() => EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.RemoveCollider(this);
 
+    /// <summary>Sets a size field of the shape and rebuilds the shape.</summary>
+    protected void ChangeShape<T>(ref T field, T value)
+    {
+        field = value;
+        MarkShapeDirty();
+    }
+
     /// <summary>Rebuilds the shape after a change of size or of the trigger switch, so that queries see it at once.</summary>
     protected void MarkShapeDirty()
     {

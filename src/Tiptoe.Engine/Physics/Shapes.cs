@@ -15,21 +15,13 @@ public sealed class BoxCollider : Collider
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            centerValue = value;
-            MarkShapeDirty();
-        }
+        set => ChangeShape(ref centerValue, value);
     }
 
     public Vector3 size
     {
         get => sizeValue;
-        set
-        {
-            sizeValue = value;
-            MarkShapeDirty();
-        }
+        set => ChangeShape(ref sizeValue, value);
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale) =>
@@ -52,22 +44,14 @@ public sealed class SphereCollider : Collider
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            centerValue = value;
-            MarkShapeDirty();
-        }
+        set => ChangeShape(ref centerValue, value);
     }
 
     /// <summary>Radius in the object's space; the world radius takes the largest axis of the object's scale.</summary>
     public float radius
     {
         get => radiusValue;
-        set
-        {
-            radiusValue = value;
-            MarkShapeDirty();
-        }
+        set => ChangeShape(ref radiusValue, value);
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(ShapeSize.Positive(radiusValue * ShapeSize.Largest(scale)));
@@ -90,41 +74,25 @@ public sealed class CapsuleCollider : Collider
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            centerValue = value;
-            MarkShapeDirty();
-        }
+        set => ChangeShape(ref centerValue, value);
     }
 
     public float radius
     {
         get => radiusValue;
-        set
-        {
-            radiusValue = value;
-            MarkShapeDirty();
-        }
+        set => ChangeShape(ref radiusValue, value);
     }
 
     public float height
     {
         get => heightValue;
-        set
-        {
-            heightValue = value;
-            MarkShapeDirty();
-        }
+        set => ChangeShape(ref heightValue, value);
     }
 
     public int direction
     {
         get => directionValue;
-        set
-        {
-            directionValue = value;
-            MarkShapeDirty();
-        }
+        set => ChangeShape(ref directionValue, value);
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
@@ -160,21 +128,13 @@ public sealed class MeshCollider : Collider
     public Mesh? sharedMesh
     {
         get => sharedMeshValue;
-        set
-        {
-            sharedMeshValue = value;
-            MarkShapeDirty();
-        }
+        set => ChangeShape(ref sharedMeshValue, value);
     }
 
     public bool convex
     {
         get => convexValue;
-        set
-        {
-            convexValue = value;
-            MarkShapeDirty();
-        }
+        set => ChangeShape(ref convexValue, value);
     }
 
     internal override RigidBodyShape? CreateShape(Vector3 scale)
