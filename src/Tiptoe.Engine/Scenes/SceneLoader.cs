@@ -14,7 +14,6 @@ public sealed class SceneLoader
     private readonly EngineContext context;
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     private readonly List<SceneLoadOperation> loads = [];
-    private readonly List<GameObject> searchBuffer = [];
     private Scene? building;
 
     internal SceneLoader(EngineContext context)
@@ -164,144 +163,183 @@ public sealed class SceneLoader
 
     internal GameObject? FindByName(string path)
     {
-        if (path.Contains('/'))
+        var slash = path.IndexOf('/');
+        if (slash < 0)
         {
-            var slash = path.IndexOf('/');
-            var rootName = path[..slash];
-            var rest = path[(slash + 1)..];
-            foreach (var scene in LiveScenes())
+            return FindFirst(path, null);
+        }
+        var rootName = path.AsSpan(0, slash);
+        var rest = path.AsSpan(slash + 1);
+        for (var s = 0; s < 2; s++)
+        {
+            var roots = LiveScene(s).RootList;
+            for (var i = 0; i < roots.Count; i++)
             {
-                foreach (var root in scene.RootList)
+                var root = roots[i];
+                if (root.activeInHierarchy && rootName.SequenceEqual(root.name) && root.transform.Find(rest) is { } found &&
+                    found.gameObject.activeInHierarchy)
                 {
-                    if (root.activeInHierarchy && root.name == rootName && root.transform.Find(rest) is { } found &&
-                        found.gameObject.activeInHierarchy)
-                    {
-                        return found.gameObject;
-                    }
+                    return found.gameObject;
                 }
             }
-            return null;
         }
-        return FindFirst(go => go.name == path);
+        return null;
     }
 
-    internal GameObject? FindWithTag(string tag) => FindFirst(go => go.CompareTag(tag));
+    internal GameObject? FindWithTag(string tag) => FindFirst(null, tag);
 
     internal GameObject[] FindAllWithTag(string tag)
     {
         var results = new List<GameObject>();
-        Walk(go =>
+        for (var s = 0; s < 2; s++)
         {
-            if (go.CompareTag(tag))
+            var roots = LiveScene(s).RootList;
+            for (var i = 0; i < roots.Count; i++)
             {
-                results.Add(go);
+                CollectTagged(roots[i], tag, results);
             }
-            return false;
-        }, false);
+        }
         return [.. results];
     }
 
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        T? match = null;
-        Walk(go =>
+        for (var s = 0; s < 2; s++)
         {
-            match = go.GetComponent<T>();
-            if (match is Behaviour { enabled: false } && !includeInactive)
+            var roots = LiveScene(s).RootList;
+            for (var i = 0; i < roots.Count; i++)
             {
-                match = null;
+                if (FirstComponent<T>(roots[i], includeInactive) is { } found)
+                {
+                    return found;
+                }
             }
-            return match is not null;
-        }, includeInactive);
-        return match;
+        }
+        return null;
     }
 
     internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class
     {
-        var results = new List<T>();
-        var buffer = new List<T>();
-        Walk(go =>
+        var found = new List<T>();
+        for (var s = 0; s < 2; s++)
         {
-            buffer.Clear();
-            go.GetComponents(buffer);
-            foreach (var item in buffer)
+            var roots = LiveScene(s).RootList;
+            for (var i = 0; i < roots.Count; i++)
             {
-                if (includeInactive || item is not Behaviour { enabled: false })
-                {
-                    results.Add(item);
-                }
+                roots[i].GetComponentsInChildren(found, includeInactive);
             }
-            return false;
-        }, includeInactive);
-        return [.. results];
+        }
+        if (!includeInactive)
+        {
+            found.RemoveAll(static item => item is Behaviour { enabled: false });
+        }
+        return [.. found];
     }
 
     /// <summary>Every object of the live scenes, depth first, kept objects first.</summary>
     internal void CollectAll(List<GameObject> results, bool includeInactive)
     {
-        Walk(go =>
+        for (var s = 0; s < 2; s++)
         {
-            results.Add(go);
-            return false;
-        }, includeInactive);
-    }
-
-    private GameObject? FindFirst(Func<GameObject, bool> predicate)
-    {
-        GameObject? match = null;
-        Walk(go =>
-        {
-            if (predicate(go))
+            var roots = LiveScene(s).RootList;
+            for (var i = 0; i < roots.Count; i++)
             {
-                match = go;
-                return true;
+                CollectTree(roots[i], results, includeInactive);
             }
-            return false;
-        }, false);
-        return match;
+        }
     }
 
-    private IEnumerable<Scene> LiveScenes()
-    {
-        yield return keptScene;
-        yield return activeScene;
-    }
+    /// <summary>The live scenes in search order: kept objects first, then the active scene.</summary>
+    private Scene LiveScene(int index) => index == 0 ? keptScene : activeScene;
 
-    /// <summary>Visits objects until the visitor returns true.</summary>
-    private void Walk(Func<GameObject, bool> visitor, bool includeInactive)
+    /// <summary>The first active object with the name (when given) and the tag (when given), depth first.</summary>
+    private GameObject? FindFirst(string? objectName, string? tag)
     {
-        foreach (var scene in LiveScenes())
+        for (var s = 0; s < 2; s++)
         {
-            searchBuffer.Clear();
-            searchBuffer.AddRange(scene.RootList);
-            foreach (var root in searchBuffer)
+            var roots = LiveScene(s).RootList;
+            for (var i = 0; i < roots.Count; i++)
             {
-                if (WalkTree(root, visitor, includeInactive))
+                if (FindInTree(roots[i], objectName, tag) is { } found)
                 {
-                    return;
+                    return found;
                 }
             }
         }
+        return null;
     }
 
-    private static bool WalkTree(GameObject go, Func<GameObject, bool> visitor, bool includeInactive)
+    private static GameObject? FindInTree(GameObject go, string? objectName, string? tag)
     {
-        if (go.isDestroyed || (!includeInactive && !go.activeInHierarchy))
+        if (go.isDestroyed || !go.activeInHierarchy)
         {
-            return false;
+            return null;
         }
-        if (visitor(go))
+        if ((objectName is null || go.name == objectName) && (tag is null || go.CompareTag(tag)))
         {
-            return true;
+            return go;
         }
         var children = go.transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            if (WalkTree(children[i].gameObject, visitor, includeInactive))
+            if (FindInTree(children[i].gameObject, objectName, tag) is { } found)
             {
-                return true;
+                return found;
             }
         }
-        return false;
+        return null;
+    }
+
+    private static void CollectTagged(GameObject go, string tag, List<GameObject> results)
+    {
+        if (go.isDestroyed || !go.activeInHierarchy)
+        {
+            return;
+        }
+        if (go.CompareTag(tag))
+        {
+            results.Add(go);
+        }
+        var children = go.transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectTagged(children[i].gameObject, tag, results);
+        }
+    }
+
+    private static T? FirstComponent<T>(GameObject go, bool includeInactive) where T : class
+    {
+        if (go.isDestroyed || (!includeInactive && !go.activeInHierarchy))
+        {
+            return null;
+        }
+        var own = go.GetComponent<T>();
+        if (own is not null && (includeInactive || own is not Behaviour { enabled: false }))
+        {
+            return own;
+        }
+        var children = go.transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (FirstComponent<T>(children[i].gameObject, includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static void CollectTree(GameObject go, List<GameObject> results, bool includeInactive)
+    {
+        if (go.isDestroyed || (!includeInactive && !go.activeInHierarchy))
+        {
+            return;
+        }
+        results.Add(go);
+        var children = go.transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectTree(children[i].gameObject, results, includeInactive);
+        }
     }
 }

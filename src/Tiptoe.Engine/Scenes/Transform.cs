@@ -278,27 +278,31 @@ public sealed class Transform : Component
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>A descendant by name or by a path of names separated by '/'; inactive ones are found too.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        while (true)
         {
+            var slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
             Transform? next = null;
             foreach (var child in current.children)
             {
-                if (child.name == part)
+                if (part.SequenceEqual(child.name))
                 {
                     next = child;
                     break;
                 }
             }
-            if (next is null)
+            if (next is null || slash < 0)
             {
-                return null;
+                return next;
             }
             current = next;
+            path = path[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>A descendant at any depth with the name, depth first; inactive ones are found too.</summary>

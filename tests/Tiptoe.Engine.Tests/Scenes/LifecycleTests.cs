@@ -216,5 +216,14 @@ public sealed class LifecycleTests : IDisposable
         Assert.Single(EngineObject.FindObjectsOfType<UpdateOnly>());
         Assert.Equal(2, EngineObject.FindObjectsOfType<UpdateOnly>(includeInactive: true).Length);
         Assert.Null(GameObject.Find("Nothing"));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            _ = GameObject.Find("Door/Handle");
+            _ = GameObject.FindWithTag("Enemy");
+            _ = EngineObject.FindObjectOfType<UpdateOnly>();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
