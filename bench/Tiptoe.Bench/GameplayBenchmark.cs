@@ -23,6 +23,11 @@ public sealed class GameplayBenchmark : IBenchmark
         var started = Stopwatch.GetTimestamp();
         host.LoadScene(GameConstants.Gameplay);
         var buildMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        // A second load finds the synthesised sounds cached, as every load after the first in a run does.
+        host.Step();
+        started = Stopwatch.GetTimestamp();
+        host.LoadScene(GameConstants.Gameplay);
+        var rebuildMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         host.Step();
         var session = GameManager.Instance!;
         GameplayButtonsHandler.Instance!.LevelObjectiveOKButtonPressed();
@@ -34,7 +39,7 @@ public sealed class GameplayBenchmark : IBenchmark
 
         var (stats, allocatedPerFrame) = FrameStats.MeasureFrames(host, MeasuredFrames);
         Console.WriteLine(
-            $"gameplay build_ms={buildMs:F1} frames={MeasuredFrames} median_us={stats.Median:F1} p99_us={stats.P99:F1} alloc_bytes_per_frame={allocatedPerFrame}");
+            $"gameplay build_ms={buildMs:F1} rebuild_ms={rebuildMs:F1} frames={MeasuredFrames} median_us={stats.Median:F1} p99_us={stats.P99:F1} alloc_bytes_per_frame={allocatedPerFrame}");
         return 0;
     }
 }
