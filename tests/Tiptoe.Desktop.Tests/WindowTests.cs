@@ -30,6 +30,29 @@ public class WindowTests
         Assert.True(light > total / 50, $"hardly any light areas ({light} pixels): the room is unlit");
     }
 
+    /// <summary>
+    /// The UI is drawn over the 3D view: the test room's widget card at the left, and the gameplay scene's objective
+    /// card in the middle (regions in window pixels at 1280x720, where the card's cream panel must dominate).
+    /// </summary>
+    [WindowTheory]
+    [InlineData("TestRoom", 80, 220, 380, 440)]
+    [InlineData("Gameplay", 300, 160, 980, 460)]
+    public void A_scene_shows_its_ui_panel_over_the_view(string scene, int left, int top, int right, int bottom)
+    {
+        var picture = DesktopProcess.Screenshot(scene, 2);
+        var cream = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = left; x < right; x++)
+            {
+                var p = picture[x, y];
+                cream += p.R > 235 && p.G > 228 && p.B > 215 && p.R - p.B < 40 ? 1 : 0;
+            }
+        }
+        var share = cream / (double)((right - left) * (bottom - top));
+        Assert.True(share > 0.4, $"only {share:P0} of the panel region is the panel's colour");
+    }
+
     [WindowFact]
     public void The_picture_keeps_the_engines_axes_shows_the_inset_camera_and_the_highlight_glow()
     {
