@@ -12,8 +12,6 @@ namespace Tiptoe.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
     public const string Title = "Tiptoe";
 
     private const string NoWindowMessage = "Tiptoe: could not open a window: there is no display (on a headless machine, run under xvfb-run -a)";
@@ -34,8 +32,8 @@ public sealed class DesktopHost : IDisposable
     {
         this.options = options;
         Context = new EngineContext(new EngineOptions { DataDirectory = options.DataDirectory, KeepLogInMemory = false });
-        Context.Screen.width = DefaultWidth;
-        Context.Screen.height = DefaultHeight;
+        Context.Screen.width = options.Width;
+        Context.Screen.height = options.Height;
         loop = new EngineLoop(Context, clock);
         captureWriter = new ScreenCaptureWriter(Path.Combine(options.DataDirectory, "Screenshots"));
     }
@@ -77,7 +75,7 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(NoWindowMessage);

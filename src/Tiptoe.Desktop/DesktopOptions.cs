@@ -17,6 +17,7 @@ public sealed record DesktopOptions
           --scene NAME            start in scene NAME (default: Gameplay; also TestRoom)
           --screenshot PATH       write one PNG of the window to PATH, then quit
           --after SECONDS         with --screenshot: take it after this much real time (default: 2)
+          --size WIDTHxHEIGHT     open the window at this size (default: 1280x720)
           --no-vsync              draw as fast as possible instead of at the display's rate
           --help                  show this text
         """;
@@ -26,6 +27,8 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public double ScreenshotAfterSeconds { get; init; } = 2.0;
     public bool VSync { get; init; } = true;
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
     public bool ShowHelp { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null and a message for the user.</summary>
@@ -45,7 +48,7 @@ public sealed record DesktopOptions
                 case "--no-vsync":
                     options = options with { VSync = false };
                     break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--after":
+                case "--data-dir" or "--scene" or "--screenshot" or "--after" or "--size":
                     if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
                     {
                         error = $"{arg} needs a value";
@@ -62,6 +65,14 @@ public sealed record DesktopOptions
                             break;
                         case "--screenshot":
                             options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                            break;
+                        case "--size":
+                            if (!TryParseSize(value, out var width, out var height))
+                            {
+                                error = $"--size needs WIDTHxHEIGHT between 320x240 and 7680x4320, not '{value}'";
+                                return null;
+                            }
+                            options = options with { Width = width, Height = height };
                             break;
                         default:
                             if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) ||
@@ -86,6 +97,16 @@ public sealed record DesktopOptions
             return null;
         }
         return options;
+    }
+
+    private static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        var x = value.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        return x > 0 &&
+            int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width) &&
+            int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
+            width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
     }
 
     /// <summary>The persisted folder; a machine with no home folder keeps it beside the working folder.</summary>

@@ -13,13 +13,16 @@ public class DesktopOptionsTests
         Assert.EndsWith("tiptoe", defaults.DataDirectory);
 
         var options = DesktopOptions.Parse(
-            ["--data-dir", "saves", "--scene", "MainMenu", "--screenshot", "out/a.png", "--after", "1.5", "--no-vsync"], out var error)!;
+            ["--data-dir", "saves", "--scene", "MainMenu", "--screenshot", "out/a.png", "--after", "1.5", "--no-vsync", "--size", "1920x1080"],
+            out var error)!;
         Assert.Null(error);
         Assert.Equal(Path.GetFullPath("saves"), options.DataDirectory);
         Assert.Equal("MainMenu", options.Scene);
         Assert.Equal(Path.GetFullPath("out/a.png"), options.ScreenshotPath);
         Assert.Equal(1.5, options.ScreenshotAfterSeconds);
         Assert.False(options.VSync);
+        Assert.Equal((1920, 1080), (options.Width, options.Height));
+        Assert.Equal((1280, 720), (defaults.Width, defaults.Height));
         Assert.True(DesktopOptions.Parse(["--help"], out _)!.ShowHelp);
     }
 
@@ -29,6 +32,9 @@ public class DesktopOptionsTests
     [InlineData("--screenshot a.png --after -1", "--after needs a number of seconds, not '-1'")]
     [InlineData("--after 2", "--after only goes with --screenshot")]
     [InlineData("--fast", "unknown option '--fast'")]
+    [InlineData("--size 1920", "--size needs WIDTHxHEIGHT between 320x240 and 7680x4320, not '1920'")]
+    [InlineData("--size 100x100", "--size needs WIDTHxHEIGHT between 320x240 and 7680x4320, not '100x100'")]
+    [InlineData("--size -1920x1080", "--size needs WIDTHxHEIGHT between 320x240 and 7680x4320, not '-1920x1080'")]
     public void Mistakes_are_refused_with_a_message(string arguments, string message)
     {
         Assert.Null(DesktopOptions.Parse(arguments.Split(' '), out var error));
