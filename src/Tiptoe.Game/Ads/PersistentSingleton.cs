@@ -32,15 +32,5 @@ public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSin
     }
 
     /// <summary>The registration step, run at creation.</summary>
-    protected override void Awake()
-    {
-        var registered = SingleInstance.Live(_instance);
-        if (registered is null || registered == this)
-        {
-            _instance = (T)this;
-            DontDestroyOnLoad(gameObject);
-            return;
-        }
-        Destroy(gameObject);
-    }
+    protected override void Awake() => SingleInstance.RegisterKept(ref _instance, (T)this);
 }

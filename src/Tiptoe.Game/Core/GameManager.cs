@@ -67,13 +67,7 @@ public sealed class GameManager : Behaviour
         LoadingManager.Instance?.HideLoading();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => SingleInstance.Clear(ref instance, this);
 
     protected override void Start()
     {

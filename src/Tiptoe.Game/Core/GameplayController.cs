@@ -31,13 +31,7 @@ public sealed class GameplayController : Behaviour
         GM = FindObjectOfType<GameManager>();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => SingleInstance.Clear(ref instance, this);
 
     protected override void Start()
     {

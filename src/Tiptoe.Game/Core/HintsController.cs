@@ -51,13 +51,7 @@ public sealed class HintsController : Behaviour
 
     protected override void Awake() => instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => SingleInstance.Clear(ref instance, this);
 
     protected override void Start()
     {

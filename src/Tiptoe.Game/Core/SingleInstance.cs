@@ -23,4 +23,30 @@ internal static class SingleInstance
         var scene = component.gameObject.Scene;
         return scene == context.Scenes.activeScene || scene == context.Scenes.keptScene ? component : null;
     }
+
+    /// <summary>
+    /// Registers <paramref name="candidate"/> in <paramref name="slot"/> and keeps its object across scene loads,
+    /// unless another live instance is registered: then the candidate destroys its own object. True when it registered.
+    /// </summary>
+    public static bool RegisterKept<T>(ref T? slot, T candidate) where T : Component
+    {
+        var registered = Live(slot);
+        if (registered is not null && registered != candidate)
+        {
+            EngineObject.Destroy(candidate.gameObject);
+            return false;
+        }
+        slot = candidate;
+        EngineObject.DontDestroyOnLoad(candidate.gameObject);
+        return true;
+    }
+
+    /// <summary>Forgets the registration when the instance leaving is the registered one.</summary>
+    public static void Clear<T>(ref T? slot, T leaving) where T : class
+    {
+        if (ReferenceEquals(slot, leaving))
+        {
+            slot = null;
+        }
+    }
 }

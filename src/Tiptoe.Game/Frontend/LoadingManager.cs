@@ -38,25 +38,9 @@ public sealed class LoadingManager : Behaviour
     /// <summary>True from <see cref="LoadScene"/> until the requested scene has been activated.</summary>
     public bool isLoading => pendingLoad is { isDone: false };
 
-    protected override void Awake()
-    {
-        var registered = Instance;
-        if (registered is not null && registered != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => SingleInstance.RegisterKept(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => SingleInstance.Clear(ref instance, this);
 
     protected override void OnEnable()
     {

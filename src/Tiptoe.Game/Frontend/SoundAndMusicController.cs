@@ -26,25 +26,9 @@ public sealed class SoundAndMusicController : Behaviour
     public static SoundAndMusicController? Instance => SingleInstance.Live(instance);
 
     /// <summary>Registers before the first frame; a later copy destroys its own object at once.</summary>
-    protected override void Start()
-    {
-        var registered = Instance;
-        if (registered is not null && registered != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
+    protected override void Start() => SingleInstance.RegisterKept(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => SingleInstance.Clear(ref instance, this);
 
     public void SetMainMenuMusic() => PutOnMusic(mainMenuMusic);
 
