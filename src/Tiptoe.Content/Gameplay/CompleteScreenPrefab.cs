@@ -40,6 +40,7 @@ internal static class CompleteScreenPrefab
         UiFactory.Place(UiFactory.IconButton(card.transform, SpriteIcon.Restart, screens.RestartButtonPressed, ButtonStyle.Quiet),
             new Vector2(0.5f, 0f), new Vector2(260f, 56f), pivot: new Vector2(0.5f, 0f));
 
+        ScreenLayout.Modal(canvas.gameObject, next, screens.HomeButtonPressed);
         session.LevelCompleteReward = amount;
         session.DoubleRewardButton = doubleReward.gameObject;
         screens.gameCompleteScreen = canvas.gameObject;

@@ -13,9 +13,11 @@ internal static class EndScreenPrefab
         var canvas = ScreenLayout.ScreenCanvas(name);
         var card = ScreenLayout.Card(canvas.transform, new Vector2(900f, 600f), title, SpriteIcon.Cross, UiTheme.Danger);
         ScreenLayout.Subtitle(card.transform, message, 220f, 760f);
+        var restart = UiFactory.Button(card.transform, "Restart", screens.RestartButtonPressed, ButtonStyle.Primary, new Vector2(300f, 96f));
         ScreenLayout.Row(64f, 40f,
             UiFactory.Button(card.transform, "Home", screens.HomeButtonPressed, ButtonStyle.Secondary, new Vector2(300f, 96f)),
-            UiFactory.Button(card.transform, "Restart", screens.RestartButtonPressed, ButtonStyle.Primary, new Vector2(300f, 96f)));
+            restart);
+        ScreenLayout.Modal(canvas.gameObject, restart, screens.HomeButtonPressed);
         return canvas;
     }
 

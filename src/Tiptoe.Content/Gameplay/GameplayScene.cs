@@ -22,6 +22,7 @@ public static class GameplayScene
         var session = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
         var screens = new GameObject(nameof(GameplayButtonsHandler)).AddComponent<GameplayButtonsHandler>();
         var hintLine = new GameObject(nameof(GameplayController)).AddComponent<GameplayController>();
+        new GameObject(nameof(MouseCapture)).AddComponent<MouseCapture>();
 
         var level = TestLevel.Create(LevelData.Load(TestLevel.DataName));
         session.levelsInfo = [level.Info];

@@ -62,6 +62,7 @@ internal static class HintPanelPrefab
         audio.clip = revealSound;
         panel.hintAudio = audio;
 
+        ScreenLayout.Modal(root.gameObject, reveal, screens.HintCloseButtonPressed);
         screens.hintPanel = root.gameObject;
         root.gameObject.SetActive(false);
         return panel;

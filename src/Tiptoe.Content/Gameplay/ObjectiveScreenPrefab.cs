@@ -21,6 +21,7 @@ internal static class ObjectiveScreenPrefab
         var ok = UiFactory.Button(card.transform, "OK", screens.LevelObjectiveOKButtonPressed);
         ok.onClick.AddListener(session.StartLevel);
         ScreenLayout.Row(56f, 0f, ok);
+        ScreenLayout.Modal(canvas.gameObject, ok, ok.onClick.Invoke);
         session.ObjectiveDesc = objective;
         screens.levelObjectiveScreen = canvas.gameObject;
     }

@@ -13,9 +13,11 @@ internal static class PauseScreenPrefab
         var canvas = ScreenLayout.ScreenCanvas("PauseScreen");
         var card = ScreenLayout.Card(canvas.transform, new Vector2(820f, 560f), "Paused", SpriteIcon.Pause, UiTheme.Secondary);
         ScreenLayout.Subtitle(card.transform, "Take a breath. Nobody moves until you are back.", 210f, 700f);
+        var resume = UiFactory.Button(card.transform, "Resume", screens.ResumeButtonPressed, ButtonStyle.Primary, new Vector2(300f, 96f));
         ScreenLayout.Row(64f, 40f,
             UiFactory.Button(card.transform, "Home", screens.HomeButtonPressed, ButtonStyle.Secondary, new Vector2(300f, 96f)),
-            UiFactory.Button(card.transform, "Resume", screens.ResumeButtonPressed, ButtonStyle.Primary, new Vector2(300f, 96f)));
+            resume);
+        ScreenLayout.Modal(canvas.gameObject, resume, screens.ResumeButtonPressed);
         screens.gamePauseScreen = canvas.gameObject;
     }
 }

@@ -24,6 +24,18 @@ internal static class ScreenLayout
         return canvas;
     }
 
+    /// <summary>
+    /// Makes a screen modal: while it is up the cursor is free, the keyboard focus starts on
+    /// <paramref name="focus"/>, and Escape runs <paramref name="back"/>.
+    /// </summary>
+    public static ModalScreen Modal(GameObject screen, Selectable focus, Action back)
+    {
+        var modal = screen.AddComponent<ModalScreen>();
+        modal.defaultSelection = focus;
+        modal.onBack.AddListener(back);
+        return modal;
+    }
+
     /// <summary>A centred card with a heading and an icon beside it.</summary>
     public static Image Card(Transform parent, Vector2 size, string title, SpriteIcon icon, Color accent)
     {

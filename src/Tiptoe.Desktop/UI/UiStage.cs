@@ -43,7 +43,7 @@ public sealed class UiStage : IDesktopStage
             {
                 case EngineImage image:
                     images.Draw(image, item.groupAlpha);
-                    if (ui.selected is InputField { isFocused: true } field && field.targetGraphic == image)
+                    if (ShowsFocus(ui) is { } focused && focused.targetGraphic == image)
                     {
                         DrawFocusRing(image, item.groupAlpha);
                     }
@@ -70,7 +70,11 @@ public sealed class UiStage : IDesktopStage
         fonts.Dispose();
     }
 
-    /// <summary>The accent outline around the text field being edited.</summary>
+    /// <summary>The widget with an outline: the text field being edited, or a widget reached with the keyboard.</summary>
+    private static Selectable? ShowsFocus(UiSystem ui) =>
+        ui.selected is InputField { isFocused: true } || ui.focusVisible ? ui.selected : null;
+
+    /// <summary>The accent outline around the focused widget.</summary>
     private static void DrawFocusRing(EngineImage image, float alpha)
     {
         var r = image.rectTransform.screenRect;

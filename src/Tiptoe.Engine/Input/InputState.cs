@@ -22,6 +22,8 @@ public sealed class InputState
     private readonly bool[] mouseHeld = new bool[3];
     private readonly bool[] mouseDown = new bool[3];
     private readonly bool[] mouseUp = new bool[3];
+    private readonly bool[] keysConsumed = new bool[KeySlots];
+    private readonly bool[] mouseConsumed = new bool[3];
     private bool anyPressThisFrame;
 
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
@@ -38,6 +40,15 @@ public sealed class InputState
     /// renderer's cursor state each frame; mouse bindings marked "while locked" act only then.
     /// </summary>
     public bool cursorLocked { get; set; }
+
+    /// <summary>
+    /// True while a text field has the keyboard: the keyboard bindings of the named axes and buttons then read 0,
+    /// so typing does not walk, look or interact. The UI sets it each frame; raw key reads are unaffected.
+    /// </summary>
+    public bool textEntryActive { get; set; }
+
+    /// <summary>True when the device is a touch screen (the on-screen controls then show by default).</summary>
+    public bool touchScreen { get; set; }
 
     /// <summary>The first gamepad.</summary>
     public GamepadState gamepad { get; } = new();
@@ -71,6 +82,7 @@ public sealed class InputState
             return;
         }
         keysHeld[i] = held;
+        keysConsumed[i] &= held;
         (held ? keysDown : keysUp)[i] = true;
         anyPressThisFrame |= held;
     }
@@ -82,9 +94,36 @@ public sealed class InputState
             return;
         }
         mouseHeld[button] = held;
+        mouseConsumed[button] &= held;
         (held ? mouseDown : mouseUp)[button] = true;
         anyPressThisFrame |= held;
     }
+
+    /// <summary>
+    /// Marks a held key as used by the UI until it is released: the named axes and buttons bound to it ignore
+    /// it, so a press that closed a screen does not also jump or interact once the game resumes.
+    /// </summary>
+    public void ConsumeKey(KeyCode key)
+    {
+        if (GetKey(key))
+        {
+            keysConsumed[(int)key] = true;
+        }
+    }
+
+    /// <summary>Marks a held mouse button as used until it is released (see <see cref="ConsumeKey"/>).</summary>
+    public void ConsumeMouseButton(int button)
+    {
+        if (GetMouseButton(button))
+        {
+            mouseConsumed[button] = true;
+        }
+    }
+
+    /// <summary>The key is held and not used by the UI: what the named bindings read.</summary>
+    internal bool KeyForBindings(KeyCode key) => GetKey(key) && !keysConsumed[(int)key];
+
+    internal bool MouseButtonForBindings(int button) => GetMouseButton(button) && !mouseConsumed[button];
 
     public bool GetKey(KeyCode key) => (uint)key < (uint)KeySlots && keysHeld[(int)key];
     public bool GetKeyDown(KeyCode key) => (uint)key < (uint)KeySlots && keysDown[(int)key];

@@ -110,6 +110,19 @@ public abstract class Selectable : Behaviour, IPointerTarget
     /// <summary>Keyboard input of this frame while this widget is selected.</summary>
     internal virtual void OnSelectedKeys(UiKeys keys) { }
 
+    /// <summary>Enter or Space pressed while this widget has the keyboard focus on a modal screen.</summary>
+    internal virtual void OnSubmit() { }
+
+    /// <summary>Selected from the keyboard: the widget shows its focus.</summary>
+    public bool hasVisibleFocus
+    {
+        get
+        {
+            var ui = UiSystem.Current;
+            return ui.focusVisible && ReferenceEquals(ui.selected, this);
+        }
+    }
+
     protected override void Update() => UpdateTint(EngineContext.Current.Time.unscaledDeltaTime);
 
     protected override void OnEnable()
@@ -139,7 +152,7 @@ public abstract class Selectable : Behaviour, IPointerTarget
         {
             return colors.pressedColor;
         }
-        return hovered || pointerHeld ? colors.highlightedColor : colors.normalColor;
+        return hovered || pointerHeld || hasVisibleFocus ? colors.highlightedColor : colors.normalColor;
     }
 
     private void UpdateTint(float deltaTime)

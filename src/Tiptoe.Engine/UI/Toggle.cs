@@ -42,7 +42,11 @@ public sealed class Toggle : Selectable
         ShowGraphic();
     }
 
-    public override void OnPointerClick(in PointerEvent pointer)
+    public override void OnPointerClick(in PointerEvent pointer) => Flip();
+
+    internal override void OnSubmit() => Flip();
+
+    private void Flip()
     {
         if (!IsInteractable())
         {

@@ -7,8 +7,9 @@ namespace Tiptoe.Engine.UI;
 
 /// <summary>
 /// The UI of one engine context. At the start of every frame, before any game code runs, it routes the pointer
-/// to the topmost raycast target (see <see cref="PointerRouter"/>), hands the keyboard to the selected widget
-/// (the focused text field, or a slider), moves focus between text fields with Tab, and notes the back key.
+/// to the topmost raycast target (see <see cref="PointerRouter"/>), hands the keyboard to the topmost
+/// <see cref="ModalScreen"/> (see <see cref="KeyboardNavigation"/>) or else to the selected widget (the focused
+/// text field, or a slider), moves focus between text fields with Tab, and notes the back key.
 /// Renderers read the graphics in drawing order through <see cref="CollectDrawItems"/>.
 /// </summary>
 public sealed class UiSystem : EngineSystem
@@ -22,6 +23,7 @@ public sealed class UiSystem : EngineSystem
     public UiSystem()
     {
         pointer = new PointerRouter(this);
+        navigation = new KeyboardNavigation(this);
         immediate = new ImmediateGuiState(this);
     }
 
@@ -31,10 +33,24 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The widget that receives the keyboard: the last one pressed or reached with Tab.</summary>
     public Selectable? selected { get; private set; }
 
-    /// <summary>True when a text field has the keyboard; game controls should then ignore typing keys.</summary>
+    /// <summary>
+    /// True when a text field has the keyboard; the keyboard bindings of the named axes and buttons then read 0.
+    /// </summary>
     public bool hasKeyboardFocus => selected is InputField { isFocused: true };
 
-    /// <summary>The back key (Escape) went down this frame and no text field used it to end an edit.</summary>
+    /// <summary>True when the selection came from the keyboard, so the focused widget shows a focus outline.</summary>
+    public bool focusVisible { get; private set; }
+
+    /// <summary>True while a <see cref="ModalScreen"/> is up.</summary>
+    public bool modalScreenUp => navigation.top is not null;
+
+    /// <summary>The modal screen that came up last, which the keyboard drives; null when none is up.</summary>
+    public ModalScreen? topModalScreen => navigation.top;
+
+    /// <summary>
+    /// The back key (Escape) went down this frame and neither a text field (ending an edit) nor a modal screen
+    /// (closing or going back) used it.
+    /// </summary>
     public bool backPressed { get; private set; }
 
     /// <summary>Where the primary pointer button last went down, in window pixels.</summary>
@@ -44,6 +60,8 @@ public sealed class UiSystem : EngineSystem
     public IPointerTarget? hoveredTarget => pointer.hoveredTarget;
 
     internal ImmediateGuiState immediate { get; }
+
+    internal KeyboardNavigation navigation { get; }
 
     /// <summary>The immediate-mode buttons asked for in the current frame, drawn over every canvas.</summary>
     public ReadOnlySpan<ImmediateButton> immediateButtons => immediate.ButtonsOf(EngineContext.Current.Time.frameCount);
@@ -64,6 +82,19 @@ public sealed class UiSystem : EngineSystem
 
     /// <summary>Makes a widget the selected one (null clears), ending the edit of a focused field.</summary>
     public void Select(Selectable? widget)
+    {
+        focusVisible = false;
+        ChangeSelection(widget);
+    }
+
+    /// <summary>Selects a widget reached with the keyboard, which shows its focus outline.</summary>
+    internal void SelectFromKeyboard(Selectable? widget)
+    {
+        ChangeSelection(widget);
+        focusVisible = widget is not null;
+    }
+
+    private void ChangeSelection(Selectable? widget)
     {
         if (ReferenceEquals(widget, selected))
         {
@@ -93,7 +124,12 @@ public sealed class UiSystem : EngineSystem
             pointer.Route(input, drawList);
         }
         keys.BeginFrame(input, context.Time.unscaledDeltaTime);
-        if (hasKeyboardFocus && input.GetKeyDown(KeyCode.Tab))
+        var backUsed = false;
+        if (navigation.top is { } screen)
+        {
+            backUsed = navigation.Run(screen, keys, input, drawList);
+        }
+        else if (hasKeyboardFocus && input.GetKeyDown(KeyCode.Tab))
         {
             MoveFocus(keys.shift ? -1 : 1);
         }
@@ -101,7 +137,12 @@ public sealed class UiSystem : EngineSystem
         {
             selected?.OnSelectedKeys(keys);
         }
-        backPressed = input.GetKeyDown(KeyCode.Escape) && !keys.escapeUsed;
+        if (keys.escapeUsed)
+        {
+            input.ConsumeKey(KeyCode.Escape);
+        }
+        backPressed = input.GetKeyDown(KeyCode.Escape) && !keys.escapeUsed && !backUsed;
+        input.textEntryActive = hasKeyboardFocus;
     }
 
     /// <summary>Brings every active grid layout up to date now (it also happens after each frame's late updates).</summary>

@@ -2,6 +2,7 @@ using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.Storage;
+using Tiptoe.Engine.UI;
 using Tiptoe.Game.Ads;
 using Tiptoe.Game.Frontend;
 
@@ -9,7 +10,9 @@ namespace Tiptoe.Game.Core;
 
 /// <summary>
 /// The screens of the gameplay scene (objective, pause, complete, fail, time-up and the hint panel): shows them,
-/// sets the time scale of each, answers their buttons and asks the ad policy for the ad of each moment.
+/// sets the time scale of each, answers their buttons and asks the ad policy for the ad of each moment. Escape
+/// (when no screen used it) and losing the window's focus open the pause screen during the starting sequence and
+/// play; Escape never quits.
 /// </summary>
 public sealed class GameplayButtonsHandler : Behaviour
 {
@@ -40,6 +43,22 @@ public sealed class GameplayButtonsHandler : Behaviour
 
     protected override void Start() => AdsHandler.Instance?.Invoke_PreloadAdmobInterstitial();
 
+    protected override void Update()
+    {
+        if (UiSystem.Current.backPressed && CanPause())
+        {
+            PauseButtonPressed();
+        }
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused && CanPause())
+        {
+            OpenPause();
+        }
+    }
+
     public void ShowObjectiveScreen()
     {
         Time.timeScale = ObjectiveTimeScale;
@@ -56,6 +75,11 @@ public sealed class GameplayButtonsHandler : Behaviour
     public void PauseButtonPressed()
     {
         ButtonSound.Click();
+        OpenPause();
+    }
+
+    private void OpenPause()
+    {
         CloseHintPanel();
         Time.timeScale = PauseTimeScale;
         Shown.Set(gamePauseScreen, true, Owner, nameof(gamePauseScreen));
@@ -162,10 +186,20 @@ public sealed class GameplayButtonsHandler : Behaviour
     private bool IsPlaying()
     {
         var session = GameManager.Instance;
-        return session is not null && session.phase == LevelPhase.Play &&
-            !IsUp(gamePauseScreen) && !IsUp(levelObjectiveScreen) && !IsUp(gameCompleteScreen) &&
-            !IsUp(gameFailScreen) && !IsUp(timeUpScreen);
+        return session is not null && session.phase == LevelPhase.Play && !IsUp(gamePauseScreen) &&
+            NoEndOrObjectiveScreenUp();
     }
+
+    /// <summary>The level runs (its starting sequence or play) and no screen of this handler but the hint panel is up.</summary>
+    private bool CanPause()
+    {
+        var session = GameManager.Instance;
+        return session is { phase: LevelPhase.StartingSequence or LevelPhase.Play } && !IsUp(gamePauseScreen) &&
+            NoEndOrObjectiveScreenUp();
+    }
+
+    private bool NoEndOrObjectiveScreenUp() =>
+        !IsUp(levelObjectiveScreen) && !IsUp(gameCompleteScreen) && !IsUp(gameFailScreen) && !IsUp(timeUpScreen);
 
     private static bool IsUp(GameObject? screen) => screen is not null && screen.activeInHierarchy;
 
