@@ -101,7 +101,7 @@ public class OnScreenControlTests
     }
 
     [Fact]
-    public void TheSettingHidesTheControls()
+    public void TheControlsShowOnATouchScreenOrWhenTheSettingIsOn()
     {
         using var rig = new UiTestRig();
         var layer = rig.Element("OnScreenControls", Vector2.Zero, Vector2.Zero);
@@ -109,14 +109,18 @@ public class OnScreenControlTests
         var component = layer.gameObject.AddComponent<OnScreenControls>();
         component.controls = controls.gameObject;
         rig.Frame();
+        Assert.False(controls.gameObject.activeSelf);
+
+        OnScreenControls.enabledForPlayer = true;
+        rig.Frame();
         Assert.True(controls.gameObject.activeSelf);
+        Assert.Equal(1, rig.Host.Context.Prefs.GetInt(OnScreenControls.PrefsKey, 0));
 
         OnScreenControls.enabledForPlayer = false;
         rig.Frame();
         Assert.False(controls.gameObject.activeSelf);
-        Assert.Equal(0, rig.Host.Context.Prefs.GetInt(OnScreenControls.PrefsKey, 1));
 
-        OnScreenControls.enabledForPlayer = true;
+        rig.Input.touchScreen = true;
         rig.Frame();
         Assert.True(controls.gameObject.activeSelf);
     }
