@@ -118,8 +118,9 @@ public sealed class UiSystem : EngineSystem
             Select(null);
         }
         drawList.Rebuild();
-        // A full-screen ad on show takes the pointer; the widgets under it must not react.
-        if (context.FindSystem<AdOverlay>() is not { isShowing: true })
+        // A full-screen ad on show takes the pointer; the widgets under it must not react. A locked cursor is
+        // hidden and looks around, so it points at no widget either.
+        if (context.FindSystem<AdOverlay>() is not { isShowing: true } && !input.cursorLocked)
         {
             pointer.Route(input, drawList);
         }
