@@ -43,9 +43,13 @@ public sealed class UiStage : IDesktopStage
             {
                 case EngineImage image:
                     images.Draw(image, item.groupAlpha);
-                    if (ShowsFocus(ui) is { } focused && focused.targetGraphic == image)
+                    if (ui.selected is InputField { isFocused: true } field && field.targetGraphic == image)
                     {
-                        DrawFocusRing(image, item.groupAlpha);
+                        DrawFocusRing(image, item.groupAlpha, 0f, UiTheme.Secondary);
+                    }
+                    else if (ui.focusVisible && ui.selected is { } focused && focused.targetGraphic == image)
+                    {
+                        DrawFocusRing(image, item.groupAlpha, KeyboardFocusGap, UiTheme.TextDark);
                     }
                     break;
                 case Text text:
@@ -70,20 +74,24 @@ public sealed class UiStage : IDesktopStage
         fonts.Dispose();
     }
 
-    /// <summary>The widget with an outline: the text field being edited, or a widget reached with the keyboard.</summary>
-    private static Selectable? ShowsFocus(UiSystem ui) =>
-        ui.selected is InputField { isFocused: true } || ui.focusVisible ? ui.selected : null;
+    /// <summary>Canvas units between a widget reached with the keyboard and its focus outline.</summary>
+    private const float KeyboardFocusGap = 7f;
 
-    /// <summary>The accent outline around the focused widget.</summary>
-    private static void DrawFocusRing(EngineImage image, float alpha)
+    /// <summary>
+    /// The outline around the focused widget: on the border of the text field being edited, or a little outside
+    /// a widget reached with the keyboard.
+    /// </summary>
+    private static void DrawFocusRing(EngineImage image, float alpha, float gap, Tiptoe.Engine.Rendering.Color color)
     {
         var r = image.rectTransform.screenRect;
         var scale = image.rectTransform.screenScale.Y;
         var radius = image.sprite?.shape == SpriteShape.RoundedRectangle ? image.sprite.cornerRadius * scale : 0f;
-        var thickness = MathF.Max(2f, 3f * scale);
-        var outline = new Raylib_cs.Rectangle(r.x - thickness * 0.5f, r.y - thickness * 0.5f, r.width + thickness, r.height + thickness);
+        var thickness = MathF.Max(2f, (gap > 0f ? 4f : 3f) * scale);
+        var grow = gap * scale + thickness * 0.5f;
+        radius += gap * scale;
+        var outline = new Raylib_cs.Rectangle(r.x - grow, r.y - grow, r.width + 2f * grow, r.height + 2f * grow);
         var roundness = MathF.Min(1f, 2f * (radius + thickness * 0.5f) / MathF.Max(1f, MathF.Min(outline.Width, outline.Height)));
-        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(outline, roundness, 12, thickness, UiPaint.ToRaylib(UiTheme.Secondary, alpha));
+        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(outline, roundness, 12, thickness, UiPaint.ToRaylib(color, alpha));
     }
 
     /// <summary>An immediate-mode button in the game's look, sized in window pixels.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Scenes;
 
@@ -5,8 +6,8 @@ namespace Tiptoe.Engine.UI;
 
 /// <summary>
 /// The keyboard on the topmost <see cref="ModalScreen"/>: keeps one of its widgets focused (its default
-/// selection when it comes up), moves the focus in reading order with Tab, Shift+Tab and the arrows (wrapping
-/// around), presses the focused widget with Enter or Space and runs the screen's back operation on Escape. A
+/// selection when it comes up), moves the focus in reading order with Tab and Shift+Tab (wrapping around) and to
+/// the nearest widget in a direction with the arrows, presses the focused widget with Enter or Space and runs the screen's back operation on Escape. A
 /// focused text field keeps the arrows, Enter, Space and Escape for editing; a slider keeps Left and Right.
 /// Keys it acts on are consumed, so the same press does not also reach the game's named buttons.
 /// </summary>
@@ -55,9 +56,16 @@ internal sealed class KeyboardNavigation(UiSystem ui)
             current.OnSelectedKeys(keys);
             return false;
         }
-        if (ArrowStep(current, keys) is var step and not 0)
+        if (ArrowDirection(current, keys) is var direction && direction != Vector2.Zero)
         {
-            Move(current, step);
+            if (current is not null && Nearest(current, direction) is { } neighbour)
+            {
+                ui.SelectFromKeyboard(neighbour);
+            }
+            else
+            {
+                Move(current, direction.X + direction.Y > 0f ? 1 : -1);
+            }
             return false;
         }
         if (SubmitKey(input) is var submit and not KeyCode.None && current is not null)
@@ -89,14 +97,55 @@ internal sealed class KeyboardNavigation(UiSystem ui)
         return input.GetKeyDown(KeyCode.Space) ? KeyCode.Space : KeyCode.None;
     }
 
-    private static int ArrowStep(Selectable? current, UiKeys keys)
+    /// <summary>The arrow pressed as a screen direction (+Y down); a slider keeps Left and Right for itself.</summary>
+    private static Vector2 ArrowDirection(Selectable? current, UiKeys keys)
     {
         var sideways = current is not Slider;
-        if (keys.Pressed(KeyCode.DownArrow) || (sideways && keys.Pressed(KeyCode.RightArrow)))
+        if (keys.Pressed(KeyCode.DownArrow))
         {
-            return 1;
+            return Vector2.UnitY;
         }
-        return keys.Pressed(KeyCode.UpArrow) || (sideways && keys.Pressed(KeyCode.LeftArrow)) ? -1 : 0;
+        if (keys.Pressed(KeyCode.UpArrow))
+        {
+            return -Vector2.UnitY;
+        }
+        if (sideways && keys.Pressed(KeyCode.RightArrow))
+        {
+            return Vector2.UnitX;
+        }
+        return sideways && keys.Pressed(KeyCode.LeftArrow) ? -Vector2.UnitX : Vector2.Zero;
+    }
+
+    /// <summary>
+    /// The closest widget in the direction: for Left and Right one in the same row, for Up and Down one in a row
+    /// above or below, preferring the one most nearly straight ahead. Null when there is none (the focus then
+    /// steps through the reading order instead).
+    /// </summary>
+    private Selectable? Nearest(Selectable current, Vector2 direction)
+    {
+        var from = ScreenRect(current);
+        Selectable? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < order.Count; i++)
+        {
+            var candidate = order[i];
+            var to = ScreenRect(candidate);
+            var offset = to.center - from.center;
+            var sameRow = MathF.Abs(offset.Y) < MathF.Min(from.height, to.height) * 0.5f;
+            var ahead = Vector2.Dot(offset, direction);
+            if (ReferenceEquals(candidate, current) || ahead <= 0f || sameRow != (direction.Y == 0f))
+            {
+                continue;
+            }
+            var score = ahead + 2f * MathF.Abs(Vector2.Dot(offset, new Vector2(direction.Y, direction.X)));
+            // Within half a pixel counts as a tie, which the earlier widget in reading order wins.
+            if (score < bestScore - 0.5f)
+            {
+                best = candidate;
+                bestScore = score;
+            }
+        }
+        return best;
     }
 
     private Selectable? FirstFocus(ModalScreen screen)

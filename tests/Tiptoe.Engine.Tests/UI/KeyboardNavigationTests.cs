@@ -54,12 +54,12 @@ public sealed class KeyboardNavigationTests : IDisposable
         { KeyCode.RightArrow, false, ["Top", "Left", "Right"] },
         { KeyCode.DownArrow, false, ["Top", "Left", "Right"] },
         { KeyCode.LeftArrow, false, ["Left", "Top", "Right"] },
-        { KeyCode.UpArrow, false, ["Left", "Top", "Right"] },
+        { KeyCode.UpArrow, false, ["Top", "Right", "Top"] },
     };
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void Tab_and_the_arrows_move_the_focus_in_reading_order_and_wrap(KeyCode key, bool shift, string[] expected)
+    public void Tab_moves_the_focus_in_reading_order_and_the_arrows_to_the_nearest_widget_that_way(KeyCode key, bool shift, string[] expected)
     {
         var visited = new List<string>();
         rig.Frame(i => i.SetKey(KeyCode.LeftShift, shift));
