@@ -22,7 +22,9 @@ public static class GameplayScene
         var session = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
         var screens = new GameObject(nameof(GameplayButtonsHandler)).AddComponent<GameplayButtonsHandler>();
         var hintLine = new GameObject(nameof(GameplayController)).AddComponent<GameplayController>();
-        new GameObject(nameof(MouseCapture)).AddComponent<MouseCapture>();
+        var conventions = new GameObject("DesktopConventions");
+        conventions.AddComponent<MouseCapture>();
+        conventions.AddComponent<HudShortcuts>();
 
         var level = TestLevel.Create(LevelData.Load(TestLevel.DataName));
         session.levelsInfo = [level.Info];

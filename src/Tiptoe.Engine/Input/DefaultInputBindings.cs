@@ -20,6 +20,8 @@ namespace Tiptoe.Engine.Input;
 /// examine while carrying, zoom otherwise.</description></item>
 /// <item><term>"Gamepad Close"</term><description>X, pad Select: skips an audio diary.</description></item>
 /// <item><term>"Cancel"</term><description>Escape, pad Start: the back key.</description></item>
+/// <item><term>"Hints"</term><description>H: the head-up display's hint button, for a captured mouse.</description></item>
+/// <item><term>"Enemy View"</term><description>V: the head-up display's enemy-view button.</description></item>
 /// </list>
 /// Sticks have a dead zone of <see cref="InputSystem.StickDeadZone"/>; keys move a smoothed axis at
 /// <see cref="InputSystem.KeySensitivity"/> units per second and let it fall back at <see cref="InputSystem.KeyGravity"/>.
@@ -53,5 +55,7 @@ public static class DefaultInputBindings
             InputBinding.PadButton(GamepadButton.North), InputBinding.Virtual()]),
         ("Gamepad Close", [InputBinding.Key(KeyCode.X), InputBinding.PadButton(GamepadButton.Select), InputBinding.Virtual()]),
         ("Cancel", [InputBinding.Key(KeyCode.Escape), InputBinding.PadButton(GamepadButton.Start)]),
+        ("Hints", [InputBinding.Key(KeyCode.H)]),
+        ("Enemy View", [InputBinding.Key(KeyCode.V)]),
     ];
 }

@@ -188,6 +188,20 @@ public sealed class DesktopConventionsTests : IDisposable
     }
 
     [Fact]
+    public void H_and_V_stand_in_for_the_hud_buttons_that_a_captured_mouse_cannot_reach()
+    {
+        var enemyView = session.AI_Camera!;
+        Assert.True(enemyView.activeSelf);
+        Tap(KeyCode.V);
+        Assert.False(enemyView.activeSelf);
+        Tap(KeyCode.H);
+        Assert.True(screens.hintPanel!.activeSelf);
+        // With the hint panel up, V belongs to no button.
+        Tap(KeyCode.V);
+        Assert.False(enemyView.activeSelf);
+    }
+
+    [Fact]
     public void Turning_the_on_screen_controls_on_frees_the_mouse_for_them()
     {
         OnScreenControls.enabledForPlayer = true;
