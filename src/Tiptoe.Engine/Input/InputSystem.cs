@@ -141,8 +141,8 @@ public sealed class InputSystem : EngineSystem
         }
         return binding.source switch
         {
-            InputSource.Key => state.textEntryActive ? 0f : (state.KeyForBindings((KeyCode)binding.code) ? 1f : 0f)
-                - (binding.negativeCode != 0 && state.KeyForBindings((KeyCode)binding.negativeCode) ? 1f : 0f),
+            InputSource.Key => state.textEntryActive ? 0f : ((state.KeyForBindings((KeyCode)binding.code) ? 1f : 0f)
+                - (binding.negativeCode != 0 && state.KeyForBindings((KeyCode)binding.negativeCode) ? 1f : 0f)),
             InputSource.MouseButton => state.MouseButtonForBindings(binding.code) ? 1f : 0f,
             InputSource.MouseAxis => (MouseAxis)binding.code switch
             {

@@ -7,8 +7,9 @@ namespace Tiptoe.Engine.UI;
 /// <summary>
 /// The keyboard on the topmost <see cref="ModalScreen"/>: keeps one of its widgets focused (its default
 /// selection when it comes up), moves the focus in reading order with Tab and Shift+Tab (wrapping around) and to
-/// the nearest widget in a direction with the arrows, presses the focused widget with Enter or Space and runs the screen's back operation on Escape. A
-/// focused text field keeps the arrows, Enter, Space and Escape for editing; a slider keeps Left and Right.
+/// the nearest widget in a direction with the arrows, presses the focused widget with Enter or Space and runs the
+/// screen's back operation on Escape. A focused text field keeps the arrows, Enter, Space and Escape for editing;
+/// a slider keeps Left and Right.
 /// Keys it acts on are consumed, so the same press does not also reach the game's named buttons.
 /// </summary>
 internal sealed class KeyboardNavigation(UiSystem ui)
@@ -131,7 +132,7 @@ internal sealed class KeyboardNavigation(UiSystem ui)
             var candidate = order[i];
             var to = ScreenRect(candidate);
             var offset = to.center - from.center;
-            var sameRow = MathF.Abs(offset.Y) < MathF.Min(from.height, to.height) * 0.5f;
+            var sameRow = SameRow(from, to);
             var ahead = Vector2.Dot(offset, direction);
             if (ReferenceEquals(candidate, current) || ahead <= 0f || sameRow != (direction.Y == 0f))
             {
@@ -194,13 +195,10 @@ internal sealed class KeyboardNavigation(UiSystem ui)
         order.Insert(at, widget);
     }
 
-    /// <summary>Rows overlap when their centres are closer than half the lower widget's height.</summary>
-    private static bool ReadsBefore(Rect a, Rect b)
-    {
-        var rowTolerance = MathF.Min(a.height, b.height) * 0.5f;
-        var dy = a.center.Y - b.center.Y;
-        return MathF.Abs(dy) < rowTolerance ? a.center.X < b.center.X : dy < 0f;
-    }
+    private static bool ReadsBefore(Rect a, Rect b) => SameRow(a, b) ? a.center.X < b.center.X : a.center.Y < b.center.Y;
+
+    /// <summary>Two widgets share a row when their centres are closer than half the smaller one's height.</summary>
+    private static bool SameRow(Rect a, Rect b) => MathF.Abs(a.center.Y - b.center.Y) < MathF.Min(a.height, b.height) * 0.5f;
 
     private static Rect ScreenRect(Selectable widget) =>
         widget.gameObject.GetComponent<RectTransform>() is { } rect ? rect.screenRect : default;

@@ -183,23 +183,15 @@ public sealed class GameplayButtonsHandler : Behaviour
         }
     }
 
-    private bool IsPlaying()
-    {
-        var session = GameManager.Instance;
-        return session is not null && session.phase == LevelPhase.Play && !IsUp(gamePauseScreen) &&
-            NoEndOrObjectiveScreenUp();
-    }
+    private bool IsPlaying() => GameManager.Instance is { phase: LevelPhase.Play } && NoScreenUp();
 
     /// <summary>The level runs (its starting sequence or play) and no screen of this handler but the hint panel is up.</summary>
-    private bool CanPause()
-    {
-        var session = GameManager.Instance;
-        return session is { phase: LevelPhase.StartingSequence or LevelPhase.Play } && !IsUp(gamePauseScreen) &&
-            NoEndOrObjectiveScreenUp();
-    }
+    private bool CanPause() =>
+        GameManager.Instance is { phase: LevelPhase.StartingSequence or LevelPhase.Play } && NoScreenUp();
 
-    private bool NoEndOrObjectiveScreenUp() =>
-        !IsUp(levelObjectiveScreen) && !IsUp(gameCompleteScreen) && !IsUp(gameFailScreen) && !IsUp(timeUpScreen);
+    private bool NoScreenUp() =>
+        !IsUp(gamePauseScreen) && !IsUp(levelObjectiveScreen) && !IsUp(gameCompleteScreen) &&
+        !IsUp(gameFailScreen) && !IsUp(timeUpScreen);
 
     private static bool IsUp(GameObject? screen) => screen is not null && screen.activeInHierarchy;
 
