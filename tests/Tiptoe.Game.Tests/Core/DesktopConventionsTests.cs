@@ -175,6 +175,31 @@ public sealed class DesktopConventionsTests : IDisposable
         Assert.True(UiSystem.Current.selected!.hasVisibleFocus);
     }
 
+    public static TheoryData<string, KeyCode, string> EndScreenKeys => new()
+    {
+        { "fail", KeyCode.Return, GameConstants.Gameplay },
+        { "fail", KeyCode.Escape, GameConstants.MainMenu },
+        { "complete", KeyCode.Escape, GameConstants.MainMenu },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndScreenKeys))]
+    public void On_the_end_screens_Enter_presses_the_first_choice_and_Escape_goes_home(string which, KeyCode key, string scene)
+    {
+        if (which == "fail")
+        {
+            session.Levelfailed();
+        }
+        else
+        {
+            session.EndingAnimation();
+            session.LevelCompleted();
+        }
+        Step();
+        Tap(key);
+        Assert.Equal(scene, Frontend.LoadingManager.Instance!.SceneToLoad);
+    }
+
     [Fact]
     public void Escape_closes_the_hint_panel_and_play_goes_on_captured()
     {
