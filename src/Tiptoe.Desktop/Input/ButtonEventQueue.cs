@@ -8,7 +8,7 @@ namespace Tiptoe.Desktop.Input;
 /// frames is seen as a press in one frame (held, and down) and a release in the next: every reader of the frame,
 /// named buttons included, sees every press once. Presses beyond <see cref="Capacity"/> waiting events are dropped.
 /// </summary>
-public sealed class ButtonEventQueue
+internal sealed class ButtonEventQueue
 {
     public const int Capacity = 256;
 
