@@ -14,6 +14,9 @@ public sealed class DesktopHost : IDisposable
 {
     public const string Title = "Tiptoe";
 
+    /// <summary>Raylib reports warnings and errors; its information lines are noise to a player.</summary>
+    public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
     private const string NoWindowMessage = "Tiptoe: could not open a window: there is no display (on a headless machine, run under xvfb-run -a)";
 
     private readonly DesktopOptions options;
@@ -28,9 +31,15 @@ public sealed class DesktopHost : IDisposable
     private double windowOpenedAt;
     private bool finished;
 
-    public DesktopHost(DesktopOptions options)
+    /// <param name="logSinks">Where the log goes; attached before anything is loaded, so the store's messages reach it.</param>
+    public DesktopHost(DesktopOptions options, IReadOnlyList<ILogSink>? logSinks = null)
     {
         this.options = options;
+        for (var i = 0; i < (logSinks?.Count ?? 0); i++)
+        {
+            AddLogSink(logSinks![i]);
+        }
+        Log.Info($"Tiptoe: data folder '{options.DataDirectory}', log folder '{options.LogDirectory}', scene '{options.Scene}'");
         Context = new EngineContext(new EngineOptions { DataDirectory = options.DataDirectory, KeepLogInMemory = false });
         Context.Screen.width = options.Width;
         Context.Screen.height = options.Height;
@@ -46,7 +55,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Adds a stage; stages are called in the order they were added.</summary>
     public void AddStage(IDesktopStage stage) => stages.Add(stage);
 
-    /// <summary>Sends every logged line to <paramref name="sink"/> until the host is disposed.</summary>
+    /// <summary>Sends every logged line to <paramref name="sink"/> until the host is disposed, which also disposes the sink.</summary>
     public void AddLogSink(ILogSink sink)
     {
         Log.AddGlobalSink(sink);
@@ -58,7 +67,9 @@ public sealed class DesktopHost : IDisposable
     {
         if (!Context.Scenes.IsRegistered(options.Scene))
         {
-            Console.Error.WriteLine($"Tiptoe: there is no scene named '{options.Scene}'");
+            var names = new List<string>(Context.Scenes.sceneNames);
+            names.Sort(StringComparer.Ordinal);
+            Console.Error.WriteLine($"Tiptoe: there is no scene named '{options.Scene}'; the scenes are: {string.Join(", ", names)}");
             return false;
         }
         // Raylib crashes inside InitWindow when the windowing system cannot start, so a missing display is caught first.
@@ -73,7 +84,7 @@ public sealed class DesktopHost : IDisposable
         {
             flags |= ConfigFlags.VSyncHint;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
@@ -203,6 +214,7 @@ public sealed class DesktopHost : IDisposable
         foreach (var sink in logSinks)
         {
             Log.RemoveGlobalSink(sink);
+            (sink as IDisposable)?.Dispose();
         }
         logSinks.Clear();
     }

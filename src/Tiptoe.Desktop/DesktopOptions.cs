@@ -11,10 +11,12 @@ public sealed record DesktopOptions
     public const string Usage = """
         Usage: Tiptoe.Desktop [options]
 
-          --data-dir DIR          keep saved progress, settings and screenshots in DIR
+          --data-dir DIR          keep saved progress, settings, screenshots and the log in DIR
                                   (default: $TIPTOE_DATA_DIR, else $XDG_DATA_HOME/tiptoe,
-                                  else ~/.local/share/tiptoe)
-          --scene NAME            start in scene NAME (default: Gameplay; also TestRoom)
+                                  else ~/.local/share/tiptoe, with the log in
+                                  $XDG_STATE_HOME/tiptoe, else ~/.local/state/tiptoe)
+          --scene NAME            start in scene NAME (default: Gameplay; an unknown name
+                                  lists the scenes there are)
           --screenshot PATH       write one PNG of the window to PATH, then quit
           --after SECONDS         with --screenshot: take it after this much real time (default: 2)
           --size WIDTHxHEIGHT     open the window at this size (default: 1280x720)
@@ -23,6 +25,9 @@ public sealed record DesktopOptions
         """;
 
     public string DataDirectory { get; init; } = DefaultDataDirectory();
+
+    /// <summary>Folder of the log file: the data folder when one was chosen for the run, else the state folder.</summary>
+    public string LogDirectory { get; init; } = DataLocation.LogDirectory() ?? DefaultDataDirectory();
     public string Scene { get; init; } = DefaultScene;
     public string? ScreenshotPath { get; init; }
     public double ScreenshotAfterSeconds { get; init; } = 2.0;
@@ -58,7 +63,7 @@ public sealed record DesktopOptions
                     switch (arg)
                     {
                         case "--data-dir":
-                            options = options with { DataDirectory = Path.GetFullPath(value) };
+                            options = options with { DataDirectory = Path.GetFullPath(value), LogDirectory = Path.GetFullPath(value) };
                             break;
                         case "--scene":
                             options = options with { Scene = value };

@@ -1,6 +1,5 @@
 using Tiptoe.Content;
 using Tiptoe.Engine.Platform;
-using Tiptoe.Engine.Storage;
 
 namespace Tiptoe.Desktop;
 
@@ -20,12 +19,7 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        using var host = new DesktopHost(options);
-        host.AddLogSink(new ConsoleLogSink());
-        if (DataLocation.StateDirectory() is { } stateFolder)
-        {
-            host.AddLogSink(FileLogSink.InFolder(stateFolder));
-        }
+        using var host = new DesktopHost(options, [new ConsoleLogSink(), FileLogSink.InFolder(options.LogDirectory)]);
         DesktopStages.AddStandard(host);
         GameScenes.Register(host.Context.Scenes);
         return host.Run();

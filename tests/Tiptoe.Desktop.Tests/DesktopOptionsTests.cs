@@ -17,6 +17,7 @@ public class DesktopOptionsTests
             out var error)!;
         Assert.Null(error);
         Assert.Equal(Path.GetFullPath("saves"), options.DataDirectory);
+        Assert.Equal(Path.GetFullPath("saves"), options.LogDirectory);
         Assert.Equal("MainMenu", options.Scene);
         Assert.Equal(Path.GetFullPath("out/a.png"), options.ScreenshotPath);
         Assert.Equal(1.5, options.ScreenshotAfterSeconds);

@@ -12,6 +12,20 @@ internal static class DesktopProcess
 
     public static (int ExitCode, string Output) Run(bool withDisplay, params string[] arguments)
     {
+        using var process = Process.Start(StartInfo(withDisplay, arguments))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not exit within {Timeout.TotalSeconds} s");
+        }
+        return (process.ExitCode, output.Result + errors.Result);
+    }
+
+    /// <summary>How to start the game with the arguments, its output and errors redirected.</summary>
+    public static ProcessStartInfo StartInfo(bool withDisplay, params string[] arguments)
+    {
         var game = Path.Combine(AppContext.BaseDirectory, "Tiptoe.Desktop.dll");
         Assert.True(File.Exists(game), $"the game is not built next to the tests: {game}");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -30,15 +44,7 @@ internal static class DesktopProcess
         {
             start.ArgumentList.Add(argument);
         }
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not exit within {Timeout.TotalSeconds} s");
-        }
-        return (process.ExitCode, output.Result + errors.Result);
+        return start;
     }
 
     /// <summary>Starts the game with <c>--screenshot</c> and returns the picture it wrote.</summary>

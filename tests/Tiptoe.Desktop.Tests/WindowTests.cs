@@ -95,7 +95,9 @@ public class WindowTests
         var data = Directory.CreateTempSubdirectory("tiptoe-options-");
         var (badScene, sceneOutput) = DesktopProcess.Run("--scene", "NoSuchScene", "--data-dir", data.FullName);
         Assert.Equal(2, badScene);
-        Assert.Contains("no scene named 'NoSuchScene'", sceneOutput);
+        Assert.Contains("no scene named 'NoSuchScene'; the scenes are: ", sceneOutput);
+        Assert.Contains("Gameplay", sceneOutput);
+        Assert.Contains("TestRoom", sceneOutput);
 
         var (noDisplay, displayOutput) = DesktopProcess.Run(withDisplay: false, "--data-dir", data.FullName);
         Assert.Equal(2, noDisplay);

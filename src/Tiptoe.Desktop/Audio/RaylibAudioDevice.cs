@@ -28,13 +28,17 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public RaylibAudioDevice()
     {
+        // The audio libraries' own reports of a missing device would fill the console; the one line below says it.
+        AlsaErrorQuieter.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(DesktopHost.RaylibLogLevel);
         if (Raylib.IsAudioDeviceReady())
         {
             return;
         }
         silent = new SilentAudioDevice(clock);
-        Log.Warning("RaylibAudioDevice:: the audio device could not be opened; the game runs without sound");
+        Log.Warning("RaylibAudioDevice:: no sound device could be opened; the game runs silent");
     }
 
     public bool isReady => silent is null && !disposed;

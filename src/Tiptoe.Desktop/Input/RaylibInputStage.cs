@@ -2,6 +2,7 @@ using System.Text;
 using Raylib_cs;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Loop;
+using Tiptoe.Engine.Platform;
 using EngineGamepadAxis = Tiptoe.Engine.Input.GamepadAxis;
 using RaylibGamepadAxis = Raylib_cs.GamepadAxis;
 
@@ -9,17 +10,50 @@ namespace Tiptoe.Desktop.Input;
 
 /// <summary>
 /// Reads the keyboard, mouse, typed text and the first gamepad from raylib into the context's
-/// <see cref="InputState"/> before each frame. Whether the cursor is locked comes from
+/// <see cref="InputState"/> before each frame. Keys and mouse buttons come from the window's queue of presses and
+/// releases (<see cref="GlfwButtonHook"/>), so a click shorter than a frame still counts; where the queue cannot be
+/// hooked they are read as raylib's state once a frame. Whether the cursor is locked comes from
 /// <paramref name="cursorLock"/> (the renderer's cursor state); without one, a hidden raylib cursor counts as locked.
 /// </summary>
 public sealed class RaylibInputStage(ICursorLockSource? cursorLock = null) : IDesktopStage
 {
     private const int Pad = 0;
 
+    private readonly ButtonEventQueue buttonEvents = new();
+    private bool hookTried;
+    private bool hooked;
+
     public void BeforeFrame(EngineContext context)
     {
         var state = context.Input;
         state.BeginDeviceFrame();
+        if (!hookTried)
+        {
+            hookTried = true;
+            hooked = GlfwButtonHook.TryInstall(buttonEvents);
+            if (!hooked)
+            {
+                Log.Warning("RaylibInputStage:: the window's button events cannot be queued; a click shorter than a frame may be missed");
+            }
+        }
+        if (hooked)
+        {
+            buttonEvents.ApplyTo(state);
+        }
+        else
+        {
+            ReadButtonStates(state);
+        }
+        state.mousePosition = Raylib.GetMousePosition();
+        state.mouseScrollDelta = Raylib.GetMouseWheelMoveV();
+        state.mouseDelta = Raylib.GetMouseDelta();
+        state.cursorLocked = cursorLock?.IsCursorLocked(context) ?? Raylib.IsCursorHidden();
+        ReadTypedCharacters(state.typedCharacters);
+        ReadGamepad(state.gamepad);
+    }
+
+    private static void ReadButtonStates(InputState state)
+    {
         foreach (var (key, raylibKey) in RaylibKeyMap.Keys)
         {
             state.SetKey(key, Raylib.IsKeyDown(raylibKey));
@@ -27,12 +61,6 @@ public sealed class RaylibInputStage(ICursorLockSource? cursorLock = null) : IDe
         state.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         state.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        state.mousePosition = Raylib.GetMousePosition();
-        state.mouseScrollDelta = Raylib.GetMouseWheelMoveV();
-        state.mouseDelta = Raylib.GetMouseDelta();
-        state.cursorLocked = cursorLock?.IsCursorLocked(context) ?? Raylib.IsCursorHidden();
-        ReadTypedCharacters(state.typedCharacters);
-        ReadGamepad(state.gamepad);
     }
 
     private static void ReadTypedCharacters(List<char> typed)

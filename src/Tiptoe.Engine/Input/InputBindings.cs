@@ -101,7 +101,7 @@ public sealed class InputBindings
             }
             else
             {
-                Log.Warning($"InputBindings:: ignored stored bindings of '{names[i]}' ({error}); using the defaults");
+                Log.Warning($"InputBindings:: ignored stored bindings of '{names[i]}' ({LogText.Clean(error)}); using the defaults");
             }
         }
     }

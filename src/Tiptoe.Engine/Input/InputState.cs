@@ -10,7 +10,7 @@ namespace Tiptoe.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private static readonly int KeySlots = (int)Enum.GetValues<KeyCode>().Max() + 1;
+    private static readonly int KeySlots = HighestKeyCode() + 1;
 
     private readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> virtualButtons = new(StringComparer.Ordinal);
@@ -131,6 +131,16 @@ public sealed class InputState
     public bool GetMouseButton(int button) => button is >= 0 and <= 2 && mouseHeld[button];
     public bool GetMouseButtonDown(int button) => button is >= 0 and <= 2 && mouseDown[button];
     public bool GetMouseButtonUp(int button) => button is >= 0 and <= 2 && mouseUp[button];
+
+    private static int HighestKeyCode()
+    {
+        var highest = 0;
+        foreach (var key in Enum.GetValues<KeyCode>())
+        {
+            highest = Math.Max(highest, (int)key);
+        }
+        return highest;
+    }
 
     /// <summary>Feeds a named axis from an on-screen control; the value is clamped to [-1, 1].</summary>
     public void SetVirtualAxis(string name, float value) =>

@@ -12,9 +12,12 @@ public interface IClock
 /// <summary>The wall clock of the desktop host.</summary>
 public sealed class RealClock : IClock
 {
+    // The one place the engine reads real time: everything else reads it through an IClock.
+#pragma warning disable RS0030
     private readonly Stopwatch stopwatch = Stopwatch.StartNew();
 
     public double Now => stopwatch.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
 }
 
 /// <summary>A clock that moves only when told to; tests and benchmarks drive the loop with it.</summary>

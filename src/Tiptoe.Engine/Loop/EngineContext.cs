@@ -16,6 +16,7 @@ public sealed class EngineContext : IDisposable
     private static EngineContext? current;
 
     private readonly List<EngineSystem> systems = [];
+    private EngineSystem[] systemsInOrder = [];
     private readonly IDisposable logBinding;
     private EngineContext? previous;
 
@@ -62,9 +63,13 @@ public sealed class EngineContext : IDisposable
     /// <summary>True while a frame runs; scene changes asked for then wait for its end.</summary>
     public bool InFrame { get; internal set; }
 
-    internal IReadOnlyList<EngineSystem> Systems => systems;
+    /// <summary>
+    /// The systems in their <see cref="SystemOrder"/>. A new array whenever a system is added, so a phase that runs
+    /// over it is not disturbed by a system created meanwhile; that one joins from the next phase on.
+    /// </summary>
+    internal EngineSystem[] Systems => systemsInOrder;
 
-    /// <summary>The system of type <typeparamref name="T"/>, created on first use.</summary>
+    /// <summary>The system of type <typeparamref name="T"/>, created on first use and put in its <see cref="SystemOrder"/> place.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()
     {
         for (var i = 0; i < systems.Count; i++)
@@ -75,7 +80,15 @@ public sealed class EngineContext : IDisposable
             }
         }
         var created = new T();
-        systems.Add(created);
+        // A system's constructor may create others it needs, so the place is found once it exists.
+        var rank = SystemOrder.RankOf(typeof(T));
+        var at = systems.Count;
+        while (at > 0 && SystemOrder.RankOf(systems[at - 1].GetType()) > rank)
+        {
+            at--;
+        }
+        systems.Insert(at, created);
+        systemsInOrder = systems.ToArray();
         return created;
     }
 
@@ -93,7 +106,8 @@ public sealed class EngineContext : IDisposable
 
     internal void SceneActivated(Scene scene)
     {
-        for (var i = 0; i < systems.Count; i++)
+        var systems = systemsInOrder;
+        for (var i = 0; i < systems.Length; i++)
         {
             try
             {

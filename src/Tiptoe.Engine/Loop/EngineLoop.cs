@@ -25,49 +25,41 @@ public sealed class EngineLoop(EngineContext context, IClock clock)
         time.BeginFrame(realSeconds);
         context.MainThread.Drain();
         context.Activation.RunPendingStarts();
-        var systems = context.Systems;
-        for (var i = 0; i < systems.Count; i++)
-        {
-            Guard(systems[i], static (s, dt) => s.EarlyUpdate(dt), time.deltaTime);
-        }
+        RunSystems(static (s, dt) => s.EarlyUpdate(dt), time.deltaTime);
         var steps = time.TakeFixedSteps();
         for (var step = 0; step < steps; step++)
         {
             time.EnterFixedStep();
             context.Activation.RunFixedUpdate();
-            for (var i = 0; i < systems.Count; i++)
-            {
-                Guard(systems[i], static (s, dt) => s.FixedStep(dt), time.fixedDeltaTime);
-            }
+            RunSystems(static (s, dt) => s.FixedStep(dt), time.fixedDeltaTime);
             time.ExitFixedStep();
         }
         context.Activation.RunUpdate();
         context.Scheduler.Run();
         context.Routines.Run();
         context.Activation.RunLateUpdate();
-        for (var i = 0; i < systems.Count; i++)
-        {
-            Guard(systems[i], static (s, dt) => s.AfterLateUpdate(dt), time.deltaTime);
-        }
+        RunSystems(static (s, dt) => s.AfterLateUpdate(dt), time.deltaTime);
         context.Destroyer.Flush();
-        for (var i = 0; i < systems.Count; i++)
-        {
-            Guard(systems[i], static (s, _) => s.EndOfFrame(), 0f);
-        }
+        RunSystems(static (s, _) => s.EndOfFrame(), 0f);
         context.Prefs.SaveIfChanged();
         context.InFrame = false;
         context.Scenes.ProcessLoads();
     }
 
-    private static void Guard(EngineSystem system, Action<EngineSystem, float> call, float deltaTime)
+    /// <summary>One hook of every system, in their loop order; a system that throws is logged and the rest still run.</summary>
+    private void RunSystems(Action<EngineSystem, float> hook, float deltaTime)
     {
-        try
+        var systems = context.Systems;
+        for (var i = 0; i < systems.Length; i++)
         {
-            call(system, deltaTime);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, system.GetType().Name);
+            try
+            {
+                hook(systems[i], deltaTime);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, systems[i].GetType().Name);
+            }
         }
     }
 }

@@ -65,7 +65,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
             }
             try
             {
+                // A log line carries the local date and time it was written, which only the wall clock knows.
+#pragma warning disable RS0030
                 writer.Write(DateTimeOffset.Now.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture));
+#pragma warning restore RS0030
                 writer.Write(" [");
                 writer.Write(level.Label());
                 writer.Write("] ");

@@ -37,7 +37,8 @@ internal static class ObjectCloner
         {
             copyRoot.transform.SetPositionAndRotation(p.Position, p.Rotation);
         }
-        foreach (var (source, copy) in map.ToArray())
+        // A snapshot: copying fields adds the plain records it copies to the map.
+        foreach (var (source, copy) in new List<KeyValuePair<object, object>>(map))
         {
             if (source is Component sourceComponent && copy is Component copyComponent && sourceComponent is not Transform)
             {

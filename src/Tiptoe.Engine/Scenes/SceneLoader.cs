@@ -36,6 +36,9 @@ public sealed class SceneLoader
 
     public bool IsRegistered(string sceneName) => builders.ContainsKey(sceneName);
 
+    /// <summary>The names of every registered scene, in no particular order.</summary>
+    public IReadOnlyCollection<string> sceneNames => builders.Keys;
+
     /// <summary>Changes scene between frames. An unknown name logs an error and changes nothing.</summary>
     public void LoadScene(string sceneName)
     {

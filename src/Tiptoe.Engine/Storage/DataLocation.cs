@@ -22,6 +22,23 @@ public static class DataLocation
     /// <summary>The folder for logs: <c>$XDG_STATE_HOME/tiptoe</c>, else <c>~/.local/state/tiptoe</c>; null without a home.</summary>
     public static string? StateDirectory() => StateDirectory(Environment.GetEnvironmentVariable, HomeDirectory());
 
+    /// <summary>
+    /// The folder of a run's log: a data folder chosen for the run (<paramref name="explicitDirectory"/>, else
+    /// <c>TIPTOE_DATA_DIR</c>) holds the log beside the store, so one folder has all of the run's files; otherwise
+    /// the log goes to the state folder. Null when there is neither.
+    /// </summary>
+    public static string? LogDirectory(string? explicitDirectory = null) =>
+        LogDirectory(explicitDirectory, Environment.GetEnvironmentVariable, HomeDirectory());
+
+    internal static string? LogDirectory(string? explicitDirectory, Func<string, string?> environment, string? home)
+    {
+        if (!string.IsNullOrEmpty(explicitDirectory) || !string.IsNullOrEmpty(environment(DataDirectoryVariable)))
+        {
+            return DataDirectory(explicitDirectory, environment, home);
+        }
+        return StateDirectory(environment, home);
+    }
+
     internal static string? DataDirectory(string? explicitDirectory, Func<string, string?> environment, string? home)
     {
         if (!string.IsNullOrEmpty(explicitDirectory))

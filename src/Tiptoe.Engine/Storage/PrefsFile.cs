@@ -12,9 +12,13 @@ internal sealed class PrefsFile
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>Dropped entries logged one by one; beyond this many, the rest are counted in one line.</summary>
+    public const int MaxDroppedEntriesLogged = 20;
+
     private readonly string folder;
     private readonly ArrayBufferWriter<byte> buffer = new(4096);
-    private bool writeFailureLogged;
+    private readonly List<string> dropped = [];
+    private bool lastWriteFailed;
 
     /// <summary>Set when a damaged file could not be moved aside: saving would overwrite it, so nothing is saved.</summary>
     private bool savingBlocked;
@@ -33,37 +37,45 @@ internal sealed class PrefsFile
 
     public string TemporaryPath { get; }
 
-    /// <summary>Fills <paramref name="values"/> from the file, else from the backup, else leaves it empty.</summary>
-    public void Load(Dictionary<string, PrefValue> values)
+    /// <summary>
+    /// Fills <paramref name="values"/> from the file, else from the backup, else leaves it empty. True when what was
+    /// loaded is not in the file any more (it came from the backup, or the file was set aside for its unreadable
+    /// entries), so it should be written back soon.
+    /// </summary>
+    public bool Load(Dictionary<string, PrefValue> values)
     {
         var main = TryLoad(MainPath, values);
-        if (main == LoadOutcome.Loaded)
+        if (main != LoadOutcome.Missing && main != LoadOutcome.Damaged)
         {
-            return;
+            return main == LoadOutcome.Salvaged;
         }
         var backup = TryLoad(BackupPath, values);
-        if (backup == LoadOutcome.Loaded)
+        if (backup != LoadOutcome.Missing && backup != LoadOutcome.Damaged)
         {
             var why = main == LoadOutcome.Damaged ? "could not be read" : "is missing";
             Log.Error($"PrefsStore:: '{MainPath}' {why}; progress restored from the backup");
+            return true;
         }
-        else if (main == LoadOutcome.Damaged || backup == LoadOutcome.Damaged)
+        if (main == LoadOutcome.Damaged || backup == LoadOutcome.Damaged)
         {
             Log.Error($"PrefsStore:: no readable save in '{folder}'; starting from defaults");
         }
+        return false;
     }
 
-    /// <summary>Writes every value; true when they reached the disk.</summary>
+    /// <summary>Writes every value; true when they reached the disk. Every save that fails is logged.</summary>
     public bool Write(Dictionary<string, PrefValue> values)
     {
         if (savingBlocked)
         {
+            Log.Error($"PrefsStore:: not saving in '{folder}': the damaged '{FileName}' could not be moved aside and " +
+                "would be overwritten; progress is kept in memory only");
             return false;
         }
-        buffer.ResetWrittenCount();
-        PrefsFormat.Write(buffer, values);
         try
         {
+            buffer.ResetWrittenCount();
+            PrefsFormat.Write(buffer, values);
             Directory.CreateDirectory(folder);
             using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -80,18 +92,15 @@ internal sealed class PrefsFile
                 File.Move(TemporaryPath, MainPath);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            if (!writeFailureLogged)
-            {
-                writeFailureLogged = true;
-                Log.Error($"PrefsStore:: cannot save in '{folder}' ({e.Message}); progress is kept in memory only");
-            }
+            lastWriteFailed = true;
+            Log.Error($"PrefsStore:: cannot save in '{folder}' ({LogText.Clean(e.Message, 200)}); progress is kept in memory only");
             return false;
         }
-        if (writeFailureLogged)
+        if (lastWriteFailed)
         {
-            writeFailureLogged = false;
+            lastWriteFailed = false;
             Log.Info($"PrefsStore:: saving in '{folder}' works again");
         }
         return true;
@@ -102,26 +111,47 @@ internal sealed class PrefsFile
         string fault;
         try
         {
-            if (!File.Exists(path))
+            // A folder in the file's place is not a missing file: it is set aside like any unreadable one.
+            if (!File.Exists(path) && !Directory.Exists(path))
             {
                 return LoadOutcome.Missing;
             }
             var bytes = File.ReadAllBytes(path);
-            if (PrefsFormat.TryRead(bytes, values, out fault))
+            switch (PrefsFormat.Read(bytes, values, dropped, out fault))
             {
-                return LoadOutcome.Loaded;
+                case PrefsReadOutcome.Whole:
+                    return LoadOutcome.Loaded;
+                case PrefsReadOutcome.EntriesDropped:
+                    LogDropped(path);
+                    MoveAside(path, "has entries that cannot be read; every entry that reads is kept");
+                    return LoadOutcome.Salvaged;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever reading throws (a folder in the file's place, a file too large, ...), the file is unusable.
             values.Clear();
             fault = e.Message;
         }
-        MoveAside(path, fault);
+        MoveAside(path, $"cannot be read ({LogText.Clean(fault, 200)})");
         return LoadOutcome.Damaged;
     }
 
-    private void MoveAside(string path, string fault)
+    private void LogDropped(string path)
+    {
+        var logged = Math.Min(dropped.Count, MaxDroppedEntriesLogged);
+        for (var i = 0; i < logged; i++)
+        {
+            Log.Error($"PrefsStore:: dropped an unreadable entry of '{path}': {dropped[i]}");
+        }
+        if (dropped.Count > logged)
+        {
+            Log.Error($"PrefsStore:: dropped {dropped.Count - logged} more unreadable entries of '{path}'");
+        }
+    }
+
+    /// <param name="what">What is wrong with the file, as the log tells it.</param>
+    private void MoveAside(string path, string what)
     {
         for (var n = 1; ; n++)
         {
@@ -133,12 +163,12 @@ internal sealed class PrefsFile
             try
             {
                 File.Move(path, aside, overwrite: false);
-                Log.Error($"PrefsStore:: '{path}' cannot be read ({fault}); kept as '{aside}'");
+                Log.Error($"PrefsStore:: '{path}' {what}; kept as '{aside}'");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
                 savingBlocked = true;
-                Log.Error($"PrefsStore:: '{path}' cannot be read ({fault}) nor moved aside ({e.Message}); " +
+                Log.Error($"PrefsStore:: '{path}' {what}, and it cannot be moved aside ({LogText.Clean(e.Message, 200)}); " +
                     "progress is kept in memory only so that the file is not overwritten");
             }
             return;
@@ -148,6 +178,9 @@ internal sealed class PrefsFile
     private enum LoadOutcome
     {
         Loaded,
+
+        /// <summary>Read, less its unreadable entries; the file itself was set aside.</summary>
+        Salvaged,
         Missing,
         Damaged,
     }

@@ -21,7 +21,8 @@ public sealed class PrefsStore
         if (directory is not null)
         {
             file = new PrefsFile(directory);
-            file.Load(values);
+            // What was restored or salvaged is written back at the end of the first frame, so the next start finds it.
+            changed = file.Load(values);
         }
     }
 
@@ -45,8 +46,17 @@ public sealed class PrefsStore
 
     public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
 
-    /// <summary>Stores a string; null is stored as the empty string.</summary>
-    public void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? ""));
+    /// <summary>Stores a string; null is stored as the empty string, and text with a broken surrogate is refused.</summary>
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        if (!PrefsFormat.IsValidText(value))
+        {
+            Log.Error($"PrefsStore:: refused the value of '{LogText.Clean(key)}': it is not valid text");
+            return;
+        }
+        Set(key, PrefValue.Of(value));
+    }
 
     public void DeleteKey(string key)
     {
@@ -91,10 +101,16 @@ public sealed class PrefsStore
         return false;
     }
 
+    /// <summary>Stores a value; a key that could not be written to the file (a broken surrogate) is refused.</summary>
     private void Set(string key, PrefValue value)
     {
         if (!IsUsable(key))
         {
+            return;
+        }
+        if (!PrefsFormat.IsValidText(key))
+        {
+            Log.Error($"PrefsStore:: refused the key '{LogText.Clean(key)}': it is not valid text");
             return;
         }
         if (values.TryGetValue(key, out var current) && current == value)

@@ -36,6 +36,16 @@ public sealed class DataLocationTests
         Assert.Equal(expected, DataLocation.StateDirectory(environment, Home));
     }
 
+    [Theory]
+    [InlineData("/games/saves", null, "/games/saves")]
+    [InlineData(null, "/env/saves", "/env/saves")]
+    [InlineData(null, null, "/xdg/state/tiptoe")]
+    public void LogLivesInAChosenDataFolderElseInTheStateFolder(string? explicitDirectory, string? variable, string expected)
+    {
+        var environment = Environment(("TIPTOE_DATA_DIR", variable), ("XDG_DATA_HOME", "/xdg/data"), ("XDG_STATE_HOME", "/xdg/state"));
+        Assert.Equal(expected, DataLocation.LogDirectory(explicitDirectory, environment, Home));
+    }
+
     [Fact]
     public void WithoutAHomeThereIsNoFolder()
     {

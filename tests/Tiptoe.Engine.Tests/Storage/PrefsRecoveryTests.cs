@@ -24,21 +24,37 @@ public sealed class PrefsRecoveryTests : IDisposable
         { "empty file", [] },
         { "not an object", Encoding.UTF8.GetBytes("[1,2,3]") },
         { "unknown format version", Encoding.UTF8.GetBytes("{\"format\":2,\"ints\":{\"TotalCoins\":1}}") },
-        { "value of the wrong type", Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":{\"TotalCoins\":\"many\"}}") },
-        { "int out of range", Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":{\"TotalCoins\":4294967296}}") },
+        { "invalid UTF-8 between entries", [.. "{\"format\":1,"u8, 0xC3, 0x28, .. "\"ints\":{}}"u8] },
+        { "duplicate format markers of another version", Encoding.UTF8.GetBytes("{\"format\":1,\"format\":2}") },
     };
+
+    /// <summary>
+    /// Files of the newest save (200 coins and the name "Ann", where the backup has 100 coins) with one entry or
+    /// section that cannot be read beside entries that can. The bad key, where it has one, is "Bad".
+    /// </summary>
+    public static TheoryData<string, byte[]> FilesWithABadEntry => new()
+    {
+        { "text under an integer key", Newest(ints: "\"Bad\":\"many\"") },
+        { "integer too large", Newest(ints: "\"Bad\":4294967296") },
+        { "integer with a fraction", Newest(ints: "\"Bad\":1.5") },
+        { "empty key", Newest(ints: "\"\":7") },
+        { "lone surrogate escape in a value", Newest(strings: "\"Bad\":\"\\ud800\"") },
+        { "lone surrogate escape in a key", Newest(ints: "\"\\udc00Bad\":1") },
+        { "invalid UTF-8 in a value", WithRawByte(Newest(strings: $"\"Bad\":\"a{RawByte}\""), 0xC3) },
+        { "invalid UTF-8 in a key", WithRawByte(Newest(ints: $"\"Bad{RawByte}\":1"), 0xFF) },
+        { "control characters in a bad key", Newest(strings: "\"Bad\\n[Error] forged line\\u0007\":5") },
+        { "float too large", Newest(floats: "{\"Volume\":0.5,\"Bad\":1e39}") },
+        { "section that is not an object", Newest(floats: "5") },
+    };
+
+    /// <summary>Stands for one byte that is not valid UTF-8 in the contents above.</summary>
+    private const char RawByte = '\uFFFF';
 
     [Theory]
     [MemberData(nameof(DamagedContents))]
     public void DamagedFileIsKeptAsideAndTheBackupIsUsed(string damage, byte[] content)
     {
-        using (var host = Host())
-        {
-            Prefs.SetInt("TotalCoins", 100);
-            host.Step();
-            Prefs.SetInt("TotalCoins", 200);
-            host.Step();
-        }
+        SaveTwice();
         File.WriteAllBytes(MainFile, content);
 
         using var next = Host();
@@ -68,6 +84,59 @@ public sealed class PrefsRecoveryTests : IDisposable
         Assert.True(host.Context.Log.Contains("starting from defaults", LogLevel.Error), damage);
         Assert.Equal(content, File.ReadAllBytes(folder.File("prefs.json.damaged-1")));
         Assert.Equal(content, File.ReadAllBytes(folder.File("prefs.json.bak.damaged-1")));
+    }
+
+    [Theory]
+    [MemberData(nameof(FilesWithABadEntry))]
+    public void BadEntryIsDroppedAndEveryEntryThatReadsIsKept(string damage, byte[] content)
+    {
+        SaveTwice();
+        File.WriteAllBytes(MainFile, content);
+
+        using (var host = Host())
+        {
+            Assert.Equal(200, Prefs.GetInt("TotalCoins"));
+            Assert.Equal("Ann", Prefs.GetString("AvatarName"));
+            Assert.False(Prefs.HasKey("Bad"), damage);
+            Assert.False(Prefs.HasKey(""), damage);
+            var log = host.Context.Log;
+            Assert.True(log.Contains("PrefsStore:: dropped an unreadable entry", LogLevel.Error), damage);
+            Assert.True(log.Contains("has entries that cannot be read", LogLevel.Error), damage);
+            Assert.False(log.Contains("restored from the backup"), damage);
+            Assert.All(log.Entries, e => Assert.DoesNotContain(e.Message, c => char.IsControl(c) && c != '\n' || char.IsSurrogate(c)));
+            Assert.All(log.Entries, e => Assert.DoesNotContain("\n[Error] forged", e.Message));
+            Assert.Equal(content, File.ReadAllBytes(folder.File("prefs.json.damaged-1")));
+            host.Step();
+        }
+
+        // The first frame wrote what was kept, so the next start reads it quietly.
+        using var next = Host();
+        Assert.Equal(200, Prefs.GetInt("TotalCoins"));
+        Assert.Equal("Ann", Prefs.GetString("AvatarName"));
+        Assert.Empty(next.Context.Log.Entries);
+    }
+
+    [Fact]
+    public void DamagedFileThatCannotBeMovedAsideBlocksEverySaveWithAnError()
+    {
+        SaveTwice();
+        // A folder in the file's place: reading it fails, and it cannot be moved aside as a file.
+        File.Delete(MainFile);
+        Directory.CreateDirectory(MainFile);
+
+        using (var host = Host())
+        {
+            Assert.Equal(100, Prefs.GetInt("TotalCoins"));
+            Assert.True(host.Context.Log.Contains("cannot be moved aside", LogLevel.Error));
+            host.Step();
+            Prefs.SetInt("TotalCoins", 300);
+            host.Step();
+            Prefs.Save();
+            Assert.Equal(3, host.Context.Log.Count("PrefsStore:: not saving"));
+            Assert.Equal(300, Prefs.GetInt("TotalCoins"));
+        }
+        Assert.True(Directory.Exists(MainFile));
+        Assert.Equal(100, new PrefsStore(folder.Path).GetInt("TotalCoins"));
     }
 
     [Fact]
@@ -103,7 +172,7 @@ public sealed class PrefsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void UnwritableFolderLogsOneErrorAndKeepsValuesInMemory()
+    public void UnwritableFolderLogsEveryFailedSaveAndKeepsValuesInMemory()
     {
         // A regular file where the data folder should be: no user, root included, can create the folder.
         var blocker = folder.File("blocked");
@@ -118,7 +187,7 @@ public sealed class PrefsRecoveryTests : IDisposable
         Prefs.Save();
 
         Assert.Equal(30, Prefs.GetInt("TotalCoins"));
-        Assert.Equal(1, host.Context.Log.Count("PrefsStore:: cannot save"));
+        Assert.Equal(31, host.Context.Log.Count("PrefsStore:: cannot save"));
 
         // Once the folder can be made, the next save writes everything held in memory.
         File.Delete(blocker);
@@ -128,5 +197,29 @@ public sealed class PrefsRecoveryTests : IDisposable
         Assert.Equal(30, reopened.GetInt("TotalCoins"));
         Assert.Equal(1, reopened.GetInt("Rated"));
         Assert.True(host.Context.Log.Contains("works again", LogLevel.Info));
+    }
+
+    /// <summary>Saves 100 coins, then 200, so the file has 200 and its backup 100.</summary>
+    private void SaveTwice()
+    {
+        using var host = Host();
+        Prefs.SetInt("TotalCoins", 100);
+        host.Step();
+        Prefs.SetInt("TotalCoins", 200);
+        Prefs.SetString("AvatarName", "Ann");
+        host.Step();
+    }
+
+    private static byte[] Newest(string ints = "", string floats = "{\"Volume\":0.5}", string strings = "") =>
+        Encoding.UTF8.GetBytes(
+            $"{{\"format\":1,\"ints\":{{\"TotalCoins\":200{Comma(ints)}}},\"floats\":{floats},\"strings\":{{\"AvatarName\":\"Ann\"{Comma(strings)}}}}}");
+
+    private static string Comma(string entries) => entries.Length == 0 ? "" : "," + entries;
+
+    private static byte[] WithRawByte(byte[] content, byte raw)
+    {
+        var marker = Encoding.UTF8.GetBytes(RawByte.ToString());
+        var at = content.AsSpan().IndexOf(marker);
+        return [.. content.AsSpan(0, at), raw, .. content.AsSpan(at + marker.Length)];
     }
 }

@@ -136,6 +136,23 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void TextThatCannotBeSavedIsRefusedAndTheRestStillSaves()
+    {
+        using (var host = Host())
+        {
+            Prefs.SetString("AvatarName", "Ann\ud800");
+            Prefs.SetInt("\udc00Coins", 1);
+            Prefs.SetInt("TotalCoins", 5);
+            host.Step();
+            Assert.Equal(2, host.Context.Log.Count("it is not valid text"));
+            Assert.False(Prefs.HasKey("AvatarName"));
+        }
+        using var next = Host();
+        Assert.Equal(5, Prefs.GetInt("TotalCoins"));
+        Assert.Empty(next.Context.Log.Entries);
+    }
+
+    [Fact]
     public void StoreWithoutAFolderStaysInMemory()
     {
         using var host = new HeadlessHost();

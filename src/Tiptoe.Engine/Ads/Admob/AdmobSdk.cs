@@ -57,6 +57,8 @@ public sealed class AdmobSdk : EngineSystem
         After(settings.loadLatency, () => done(filled ? null : new AdmobError("No fill")));
     }
 
+    /// <summary>Guards <see cref="outstandingReports"/>; a worker pulses it when the last report is delivered.</summary>
+    private static readonly object ReportsGate = new();
     private static int outstandingReports;
 
     /// <summary>Raises an ad event on a worker thread, as the real service does.</summary>
@@ -66,7 +68,10 @@ public sealed class AdmobSdk : EngineSystem
         {
             return;
         }
-        Interlocked.Increment(ref outstandingReports);
+        lock (ReportsGate)
+        {
+            outstandingReports++;
+        }
         ThreadPool.QueueUserWorkItem(static h =>
         {
             try
@@ -75,7 +80,13 @@ public sealed class AdmobSdk : EngineSystem
             }
             finally
             {
-                Interlocked.Decrement(ref outstandingReports);
+                lock (ReportsGate)
+                {
+                    if (--outstandingReports == 0)
+                    {
+                        Monitor.PulseAll(ReportsGate);
+                    }
+                }
             }
         }, handler);
     }
@@ -86,16 +97,18 @@ public sealed class AdmobSdk : EngineSystem
     /// </summary>
     public static bool WaitForReports(TimeSpan timeout)
     {
-        var end = DateTime.UtcNow + timeout;
-        while (Volatile.Read(ref outstandingReports) > 0)
+        lock (ReportsGate)
         {
-            if (DateTime.UtcNow > end)
+            // Pulsed only when the count reaches zero; a report raised meanwhile is waited for too.
+            while (outstandingReports > 0)
             {
-                return false;
+                if (!Monitor.Wait(ReportsGate, timeout))
+                {
+                    return false;
+                }
             }
-            Thread.Sleep(1);
+            return true;
         }
-        return true;
     }
 
     internal void ShowBanner(AdmobBanner banner)
