@@ -1,4 +1,3 @@
-using Tiptoe.Engine.Ads;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Scenes;
@@ -87,11 +86,13 @@ public sealed class UiSystem : EngineSystem
             Select(null);
         }
         drawList.Rebuild();
-        // A full-screen ad on show takes the pointer; the widgets under it must not react.
-        if (context.FindSystem<AdOverlay>() is not { isShowing: true })
+        // A full-screen ad on show takes the pointer and the keys; the widgets under it must not react.
+        if (input.capturedByOverlay)
         {
-            pointer.Route(input, drawList);
+            backPressed = false;
+            return;
         }
+        pointer.Route(input, drawList);
         keys.BeginFrame(input, context.Time.unscaledDeltaTime);
         if (hasKeyboardFocus && input.GetKeyDown(KeyCode.Tab))
         {
