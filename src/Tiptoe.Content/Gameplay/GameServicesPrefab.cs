@@ -28,7 +28,10 @@ public static class GameServicesPrefab
         }
         if (AdsHandler.Instance is null)
         {
-            CreateAds(new AdSettings());
+            var policy = CreateAds(new AdSettings());
+            // The app starts here, so this is its first screen: it asks for the top banners as the menu does at
+            // its start; they stay across scene loads.
+            policy.Invoke(policy.ShowBanneronTopleftandRight, 0f);
         }
     }
 
@@ -36,17 +39,15 @@ public static class GameServicesPrefab
     /// The two adapters before the policy, so that they are set up when the policy's start asks for its first
     /// ads; AdMob's earned-reward event list runs the policy's reward entry point, so its rewarded videos pay.
     /// </summary>
-    private static void CreateAds(AdSettings settings)
+    public static AdsHandler CreateAds(AdSettings settings)
     {
         var admob = new GameObject(nameof(AdmobAds)).AddComponent<AdmobAds>();
         settings.ApplyTo(admob);
         settings.ApplyTo(new GameObject(nameof(KavraAds)).AddComponent<KavraAds>());
         var policy = new GameObject(nameof(AdsHandler)).AddComponent<AdsHandler>();
         admob.OnUserEarnedRewardEvent.AddListener(policy.OnUserEarnedRewardCalled);
-        // The app starts here, so this is its first screen: it asks for the top banners as the menu does at its
-        // start; they stay across scene loads.
-        policy.Invoke(policy.ShowBanneronTopleftandRight, 0f);
         new GameObject(nameof(RewardsScript)).AddComponent<RewardsScript>();
+        return policy;
     }
 
     private static void CreateLoader()
