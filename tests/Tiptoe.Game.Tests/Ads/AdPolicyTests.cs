@@ -125,6 +125,27 @@ public sealed class AdPolicyTests : IDisposable
     }
 
     [Fact]
+    public void The_second_networks_rewarded_video_waits_for_its_default_placement_even_with_the_rewarded_one_ready()
+    {
+        Start();
+        var kavra = KavraAds.Instance;
+        kavra.ShowKavraInterstitial();
+        host.Step();
+        Assert.True(networks.Watch(toTheEnd: false));
+        Assert.False(kavra.KavraRewardedAdReady());
+        Assert.True(networks.Kavra.IsReady(KavraAds.RewardedPlacement));
+
+        kavra.ShowKavraRewardedVideoAd();
+        host.RunFor(0.05f);
+        Assert.False(Overlay.isShowing);
+        host.RunFor(AdNetworks.Latency);
+        kavra.ShowKavraRewardedVideoAd();
+        host.Step();
+        Assert.Equal(AdFormat.Rewarded, Overlay.format);
+        Assert.True(Overlay.isShowing);
+    }
+
+    [Fact]
     public void With_neither_network_ready_nothing_is_shown_and_nothing_is_said()
     {
         Start(admobFills: false, kavraFills: false);
