@@ -28,10 +28,11 @@ public static class GameServicesPrefab
         }
         if (AdsHandler.Instance is null)
         {
-            var policy = CreateAds(new AdSettings());
+            var (policy, admob) = CreateAds(new AdSettings());
             // The app starts here, so this is its first screen: it asks for the top banners as the menu does at
-            // its start; they stay across scene loads.
+            // its start (they stay across scene loads), and for the app-open ad that a return to the foreground shows.
             policy.Invoke(policy.ShowBanneronTopleftandRight, 0f);
+            admob.Invoke(admob.RequestAndLoadAppOpenAd, 0f);
         }
     }
 
@@ -39,7 +40,7 @@ public static class GameServicesPrefab
     /// The two adapters before the policy, so that they are set up when the policy's start asks for its first
     /// ads; AdMob's earned-reward event list runs the policy's reward entry point, so its rewarded videos pay.
     /// </summary>
-    public static AdsHandler CreateAds(AdSettings settings)
+    public static (AdsHandler Policy, AdmobAds Admob) CreateAds(AdSettings settings)
     {
         var admob = new GameObject(nameof(AdmobAds)).AddComponent<AdmobAds>();
         settings.ApplyTo(admob);
@@ -47,7 +48,7 @@ public static class GameServicesPrefab
         var policy = new GameObject(nameof(AdsHandler)).AddComponent<AdsHandler>();
         admob.OnUserEarnedRewardEvent.AddListener(policy.OnUserEarnedRewardCalled);
         new GameObject(nameof(RewardsScript)).AddComponent<RewardsScript>();
-        return policy;
+        return (policy, admob);
     }
 
     private static void CreateLoader()

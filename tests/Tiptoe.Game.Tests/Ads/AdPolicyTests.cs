@@ -35,7 +35,7 @@ public sealed class AdPolicyTests : IDisposable
         networks = new AdNetworks(host).Quick();
         host.Context.Scenes.Register("Ads", _ =>
         {
-            policy = GameServicesPrefab.CreateAds(new AdSettings());
+            policy = GameServicesPrefab.CreateAds(new AdSettings()).Policy;
             status = new GameObject("Status").AddComponent<Text>();
         });
     }
