@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Platform;
 
@@ -5,14 +6,14 @@ namespace Tiptoe.Engine.Ads.Admob;
 
 /// <summary>
 /// The simulated AdMob service of one engine context. Like the real service it reports loads, completions and ad
-/// events on worker threads of its own, so the game must hand its reactions to the game thread through
-/// <see cref="RunOnGameThread"/>. Loads finish after <see cref="AdNetworkSettings.loadLatency"/> real seconds
+/// events on a worker thread of its own, in the order they happened, so the game must hand its reactions to the
+/// game thread through <see cref="RunOnGameThread"/>. Loads finish after <see cref="AdNetworkSettings.loadLatency"/> real seconds
 /// and are filled at <see cref="AdNetworkSettings.fillRate"/>.
-/// <para>A frame ends only once the reports raised during it have run on their worker threads (waiting at most
+/// <para>A frame ends only once the reports raised during it have run on the worker thread (waiting at most
 /// <see cref="ReportWaitMilliseconds"/>), so whatever they hand to the game thread runs in the next frame on any
 /// host, windowed or headless.</para>
 /// </summary>
-public sealed class AdmobSdk : EngineSystem
+public sealed class AdmobSdk : EngineSystem, IDisposable
 {
     public const string NetworkName = "AdMob";
     public const int ReportWaitMilliseconds = 250;
@@ -21,6 +22,8 @@ public sealed class AdmobSdk : EngineSystem
     private readonly List<(double Due, Action Work)> pending = [];
     private readonly List<AdmobBanner> banners = [];
     private readonly object reportGate = new();
+    private readonly BlockingCollection<Action> reports = [];
+    private Thread? worker;
     private int outstandingReports;
 
     public AdNetworkSettings settings { get; } = new();
@@ -70,7 +73,7 @@ public sealed class AdmobSdk : EngineSystem
     /// <summary>Whether a show about to start fails by the failure setting.</summary>
     internal bool ShowFails() => settings.ShowFails(context.Random);
 
-    /// <summary>Raises an ad event on a worker thread, as the real service does.</summary>
+    /// <summary>Raises an ad event on the service's worker thread, as the real service does.</summary>
     internal void Report(Action? handler)
     {
         if (handler is null)
@@ -79,35 +82,47 @@ public sealed class AdmobSdk : EngineSystem
         }
         lock (reportGate)
         {
+            if (reports.IsAddingCompleted)
+            {
+                return;
+            }
             outstandingReports++;
+            if (worker is null)
+            {
+                worker = new Thread(DeliverReports) { IsBackground = true, Name = "AdMob events" };
+                worker.Start();
+            }
+            reports.Add(handler);
         }
-        ThreadPool.QueueUserWorkItem(static state => state.sdk.Deliver(state.handler), (sdk: this, handler), preferLocal: false);
     }
 
-    private void Deliver(Action handler)
+    private void DeliverReports()
     {
-        try
+        foreach (var handler in reports.GetConsumingEnumerable())
         {
-            handler();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "AdmobSdk worker");
-        }
-        finally
-        {
-            lock (reportGate)
+            try
             {
-                outstandingReports--;
-                if (outstandingReports == 0)
+                handler();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "AdmobSdk worker");
+            }
+            finally
+            {
+                lock (reportGate)
                 {
-                    Monitor.PulseAll(reportGate);
+                    outstandingReports--;
+                    if (outstandingReports == 0)
+                    {
+                        Monitor.PulseAll(reportGate);
+                    }
                 }
             }
         }
     }
 
-    /// <summary>Waits until every report raised so far has run on its worker thread; false when it timed out.</summary>
+    /// <summary>Waits until every report raised so far has run on the worker thread; false when it timed out.</summary>
     public bool WaitForReports(int timeoutMilliseconds = ReportWaitMilliseconds)
     {
         lock (reportGate)
@@ -161,6 +176,15 @@ public sealed class AdmobSdk : EngineSystem
         if (!WaitForReports())
         {
             Log.Warning("AdmobSdk:: ad events are still being delivered; their reactions come a frame later");
+        }
+    }
+
+    /// <summary>Ends the worker thread with its context; reports raised later are dropped.</summary>
+    public void Dispose()
+    {
+        lock (reportGate)
+        {
+            reports.CompleteAdding();
         }
     }
 }
