@@ -165,11 +165,12 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Reports focus changes, and only changes. A window that has never had focus (a display without a window
+    /// Reports minimising and restoring, and focus changes, and only changes. A window that has never had focus (a display without a window
     /// manager) is not reported as unfocused, so it does not start paused.
     /// </summary>
     private void UpdateFocus()
     {
+        Context.Application.SetMinimized(Raylib.IsWindowMinimized());
         var focused = (bool)Raylib.IsWindowFocused();
         everFocused |= focused;
         if (everFocused && focused != reportedFocus)

@@ -8,7 +8,7 @@ namespace Tiptoe.Content.Gameplay;
 
 /// <summary>
 /// A frame and a caption around the enemy camera's picture-in-picture view, on a canvas under the camera so that
-/// they show and hide with the view.
+/// they show and hide with the view. The view is kept below the top banners.
 /// </summary>
 internal static class EnemyViewFramePrefab
 {
@@ -19,7 +19,8 @@ internal static class EnemyViewFramePrefab
         var canvas = UiFactory.Canvas("EnemyViewFrame", ScreenLayout.HudOrder - 1);
         canvas.transform.SetParent(view.transform, false);
         var reference = canvas.referenceResolution;
-        var r = view.rect;
+        var r = BelowTopBanners(view.rect, reference.Y);
+        view.rect = r;
         var min = new Vector2(r.x * reference.X, r.y * reference.Y);
         var size = new Vector2(r.width * reference.X, r.height * reference.Y);
         var colour = UiTheme.PanelDark;
@@ -33,6 +34,14 @@ internal static class EnemyViewFramePrefab
         UiFactory.Place(tab, Vector2.Zero, min + new Vector2(-Border, -Border - 40f), pivot: Vector2.Zero);
         var label = UiFactory.Fill(UiFactory.Text(tab.transform, "ENEMY VIEW", UiTheme.SmallSize - 4, UiTheme.Danger, bold: true));
         label.name = "Label";
+    }
+
+    /// <summary>Moves the view down, when it reaches into the top banners' band, so that the banner leaves it whole.</summary>
+    private static ViewportRect BelowTopBanners(ViewportRect r, float referenceHeight)
+    {
+        // The frame's top edge and its caption stand above the view too.
+        var top = 1f - ((ScreenLayout.TopBannerClearance + Border) / referenceHeight);
+        return r.y + r.height > top ? r with { y = top - r.height } : r;
     }
 
     private static void Edge(Transform parent, string name, Vector2 lowerLeft, Vector2 size, Color colour)

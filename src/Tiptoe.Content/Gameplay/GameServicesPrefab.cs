@@ -11,7 +11,7 @@ namespace Tiptoe.Content.Gameplay;
 
 /// <summary>
 /// The services that live for the whole run (scene loader with its loading screen, music and sound player, ad
-/// policy, ad adapter, reward router). A scene that may be the first to run creates the ones still missing, each
+/// policy, the two ad adapters, reward router). A scene that may be the first to run creates the ones still missing, each
 /// on a root object of its own; they then survive every scene load.
 /// </summary>
 public static class GameServicesPrefab
@@ -28,10 +28,27 @@ public static class GameServicesPrefab
         }
         if (AdsHandler.Instance is null)
         {
-            new GameObject(nameof(AdsHandler)).AddComponent<AdsHandler>();
-            new GameObject(nameof(AdmobAds)).AddComponent<AdmobAds>();
-            new GameObject(nameof(RewardsScript)).AddComponent<RewardsScript>();
+            var (policy, admob) = CreateAds(new AdSettings());
+            // The app starts here, so this is its first screen: it asks for the top banners as the menu does at
+            // its start (they stay across scene loads), and for the app-open ad that a return to the foreground shows.
+            policy.Invoke(policy.ShowBanneronTopleftandRight, 0f);
+            admob.Invoke(admob.RequestAndLoadAppOpenAd, 0f);
         }
+    }
+
+    /// <summary>
+    /// The two adapters before the policy, so that they are set up when the policy's start asks for its first
+    /// ads; AdMob's earned-reward event list runs the policy's reward entry point, so its rewarded videos pay.
+    /// </summary>
+    public static (AdsHandler Policy, AdmobAds Admob) CreateAds(AdSettings settings)
+    {
+        var admob = new GameObject(nameof(AdmobAds)).AddComponent<AdmobAds>();
+        settings.ApplyTo(admob);
+        settings.ApplyTo(new GameObject(nameof(KavraAds)).AddComponent<KavraAds>());
+        var policy = new GameObject(nameof(AdsHandler)).AddComponent<AdsHandler>();
+        admob.OnUserEarnedRewardEvent.AddListener(policy.OnUserEarnedRewardCalled);
+        new GameObject(nameof(RewardsScript)).AddComponent<RewardsScript>();
+        return (policy, admob);
     }
 
     private static void CreateLoader()

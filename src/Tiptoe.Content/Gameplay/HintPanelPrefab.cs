@@ -8,8 +8,9 @@ using Tiptoe.Game.Core;
 namespace Tiptoe.Content.Gameplay;
 
 /// <summary>
-/// The hint panel over the head-up display: the revealed detailed hint, the price of the next one, a reveal
-/// button, a watch-video button and a close button. Opening it slows the game to a hundredth.
+/// The hint panel over the head-up display: the player's coin balance, the revealed detailed hint (or a short
+/// message: not enough coins, no video ready), the price of the next one, a reveal button, a watch-video button
+/// and a close button. Opening it slows the game to a hundredth.
 /// </summary>
 internal static class HintPanelPrefab
 {
@@ -25,6 +26,8 @@ internal static class HintPanelPrefab
         var card = ScreenLayout.Card(root.transform, new Vector2(1060f, 680f), "Hints", SpriteIcon.Hint, UiTheme.Gold);
         UiFactory.Place(UiFactory.IconButton(card.transform, SpriteIcon.Cross, screens.HintCloseButtonPressed, ButtonStyle.Quiet, 84f),
             Vector2.One, new Vector2(-28f, -28f));
+
+        panel.coinsText = Balance(card.transform);
 
         var box = UiFactory.Place(UiFactory.Panel(card.transform, "HintBox", new Vector2(920f, 210f), UiTheme.PanelInset, 24f),
             new Vector2(0.5f, 1f), new Vector2(0f, -214f), pivot: new Vector2(0.5f, 1f));
@@ -66,5 +69,21 @@ internal static class HintPanelPrefab
         screens.hintPanel = root.gameObject;
         root.gameObject.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The player's coin balance in the card's top left corner: a coin and the amount.</summary>
+    private static Text Balance(Transform card)
+    {
+        var balance = UiFactory.Place(UiFactory.Panel(card, "Balance", new Vector2(230f, 76f), UiTheme.PanelInset, 38f),
+            new Vector2(0f, 1f), new Vector2(32f, -32f));
+        balance.raycastTarget = false;
+        var coin = UiFactory.Place(UiFactory.Image(balance.transform, "Coin", Sprite.Circle, UiTheme.Gold, new Vector2(56f, 56f)),
+            new Vector2(0f, 0.5f), new Vector2(10f, 0f), pivot: new Vector2(0f, 0.5f));
+        coin.raycastTarget = false;
+        UiFactory.Icon(coin.transform, SpriteIcon.Coin, UiTheme.TextLight, 36f);
+        var amount = UiFactory.Text(balance.transform, "0", UiTheme.BodySize, UiTheme.TextDark, TextAnchor.MiddleLeft, bold: true,
+            size: new Vector2(150f, 70f));
+        amount.name = "coinsText";
+        return UiFactory.Place(amount, new Vector2(0f, 0.5f), new Vector2(76f, 0f), pivot: new Vector2(0f, 0.5f));
     }
 }

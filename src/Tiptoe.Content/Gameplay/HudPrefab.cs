@@ -7,16 +7,19 @@ namespace Tiptoe.Content.Gameplay;
 
 /// <summary>
 /// The head-up display: the hint line at the top, and down the right edge the pause button, the hint-panel
-/// button and the enemy-camera button with its on and off icons.
+/// button and the enemy-camera button with its on and off icons. All of it sits below the top banners.
 /// </summary>
 internal static class HudPrefab
 {
+    private const float ButtonsTop = ScreenLayout.TopBannerClearance;
+    private const float ButtonStep = 136f;
+
     public static Canvas Create(GameManager session, GameplayButtonsHandler screens, GameplayController hintLine)
     {
         var canvas = UiFactory.Canvas("GamePlayCanvas", ScreenLayout.HudOrder);
 
         var strip = UiFactory.Place(UiFactory.Panel(canvas.transform, "HintLine", new Vector2(980f, 104f), UiTheme.PanelDark.WithAlpha(0.88f), 52f),
-            new Vector2(0.5f, 1f), new Vector2(0f, -32f), pivot: new Vector2(0.5f, 1f));
+            new Vector2(0.5f, 1f), new Vector2(0f, -ScreenLayout.TopBannerClearance), pivot: new Vector2(0.5f, 1f));
         strip.raycastTarget = false;
         var bulb = UiFactory.Place(UiFactory.Image(strip.transform, "Bulb", Sprite.Circle, UiTheme.Gold, new Vector2(72f, 72f)),
             new Vector2(0f, 0.5f), new Vector2(18f, 0f), pivot: new Vector2(0f, 0.5f));
@@ -30,11 +33,11 @@ internal static class HudPrefab
         hintLine.HintsText = line;
 
         var pause = UiFactory.Place(UiFactory.IconButton(canvas.transform, SpriteIcon.Pause, screens.PauseButtonPressed, ButtonStyle.Primary, 112f),
-            Vector2.One, new Vector2(-40f, -40f));
+            Vector2.One, new Vector2(-40f, -ButtonsTop));
         UiFactory.Place(UiFactory.IconButton(canvas.transform, SpriteIcon.Hint, screens.HintButtonPressed, ButtonStyle.Secondary, 112f),
-            Vector2.One, new Vector2(-40f, -176f));
+            Vector2.One, new Vector2(-40f, -ButtonsTop - ButtonStep));
         var enemyView = UiFactory.Place(UiFactory.IconButton(canvas.transform, SpriteIcon.Eye, session.ShowAICamera, ButtonStyle.Secondary, 112f),
-            Vector2.One, new Vector2(-40f, -312f));
+            Vector2.One, new Vector2(-40f, -ButtonsTop - (2f * ButtonStep)));
         AddOffIcon(enemyView);
 
         session.PauseButton = pause.gameObject;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Content.UI;
+using Tiptoe.Engine.Ads;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
@@ -14,6 +15,9 @@ internal static class ScreenLayout
     public const int ScreenOrder = 30;
     public const int SkipOrder = 40;
     public const int FadeOrder = 60;
+
+    /// <summary>How far below the top edge the head-up display starts: the top banners stay on screen above it.</summary>
+    public const float TopBannerClearance = AdBannerLayout.Height + 24f;
 
     /// <summary>An inactive full-screen canvas with a backdrop that keeps clicks from the game behind it.</summary>
     public static Canvas ScreenCanvas(string name, int sortingOrder = ScreenOrder)

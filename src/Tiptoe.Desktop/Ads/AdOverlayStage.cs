@@ -20,7 +20,10 @@ public sealed class AdOverlayStage : IDesktopStage
     private static readonly Raylib_cs.Color Muted = new(120, 118, 130, 255);
     private static readonly Raylib_cs.Color Accent = new(242, 137, 58, 255);
     private static readonly Raylib_cs.Color BannerFill = new(60, 150, 145, 255);
+    private static readonly Raylib_cs.Color BannerEdge = new(32, 96, 92, 255);
     private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
+    private static readonly Raylib_cs.Color BannerCaption = new(255, 255, 255, 190);
+    private const string BannerLabel = "Test ad";
 
     private readonly UiFonts fonts = new();
     private readonly UiClip clip = new();
@@ -57,18 +60,16 @@ public sealed class AdOverlayStage : IDesktopStage
 
     private void DrawBanner(AdmobBanner banner, int width, int height)
     {
-        var bannerHeight = MathF.Max(40f, height * 0.07f);
-        var bannerWidth = banner.size == AdmobBannerSize.FullWidth ? width : MathF.Min(width, bannerHeight * 6.4f);
-        var x = banner.position switch
-        {
-            AdmobBannerPosition.TopLeft => 0f,
-            AdmobBannerPosition.TopRight => width - bannerWidth,
-            _ => (width - bannerWidth) / 2f,
-        };
-        var y = banner.position == AdmobBannerPosition.Bottom ? height - bannerHeight : 0f;
-        Raylib.DrawRectangleRec(new Rectangle(x, y, bannerWidth, bannerHeight), BannerFill);
-        var size = bannerHeight * 0.42f;
-        text.DrawString("Test ad", size, true, x + (bannerHeight * 0.3f), y + ((bannerHeight - size) / 2f), White);
+        var rect = AdBannerLayout.ScreenRect(banner.position, banner.size, width, height);
+        Raylib.DrawRectangleRec(new Rectangle(rect.x, rect.y, rect.width, rect.height), BannerFill);
+        Raylib.DrawRectangleLinesEx(new Rectangle(rect.x, rect.y, rect.width, rect.height), MathF.Max(1f, rect.height * 0.04f), BannerEdge);
+        var size = rect.height * 0.42f;
+        var left = rect.x + (rect.height * 0.3f);
+        var top = rect.y + ((rect.height - size) / 2f);
+        text.DrawString(BannerLabel, size, true, left, top, White);
+        var networkSize = rect.height * 0.3f;
+        text.DrawString(AdmobSdk.NetworkName, networkSize, false, rect.x + rect.width - (rect.height * 0.3f) - text.Measure(AdmobSdk.NetworkName, networkSize, false),
+            rect.y + ((rect.height - networkSize) / 2f), BannerCaption);
     }
 
     private void DrawFullScreen(AdOverlay overlay, int width, int height)

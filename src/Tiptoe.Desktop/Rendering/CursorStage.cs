@@ -4,17 +4,21 @@ using Tiptoe.Engine.Rendering;
 
 namespace Tiptoe.Desktop.Rendering;
 
-/// <summary>Applies the game's cursor visibility and lock to the window after each frame, when they change.</summary>
+/// <summary>
+/// Applies the game's cursor visibility and lock to the window after each frame, when they change. While a
+/// full-screen ad is up the cursor is free and shown, so that the player can reach the ad's close button.
+/// </summary>
 public sealed class CursorStage : IDesktopStage
 {
-    private CursorLockMode appliedLock = CursorLockMode.None;
+    private bool appliedLocked;
     private bool appliedVisible = true;
 
     public void AfterFrame(EngineContext context)
     {
         var cursor = context.GetSystem<RenderingSystem>().cursor;
-        var locked = cursor.lockState == CursorLockMode.Locked;
-        if (locked != (appliedLock == CursorLockMode.Locked))
+        var adUp = context.Input.capturedByOverlay;
+        var locked = !adUp && cursor.lockState == CursorLockMode.Locked;
+        if (locked != appliedLocked)
         {
             if (locked)
             {
@@ -26,10 +30,11 @@ public sealed class CursorStage : IDesktopStage
                 appliedVisible = true;
             }
         }
-        appliedLock = cursor.lockState;
-        if (!locked && cursor.visible != appliedVisible)
+        appliedLocked = locked;
+        var visible = adUp || cursor.visible;
+        if (!locked && visible != appliedVisible)
         {
-            if (cursor.visible)
+            if (visible)
             {
                 Raylib.ShowCursor();
             }
@@ -37,7 +42,7 @@ public sealed class CursorStage : IDesktopStage
             {
                 Raylib.HideCursor();
             }
-            appliedVisible = cursor.visible;
+            appliedVisible = visible;
         }
     }
 }

@@ -6,8 +6,9 @@ namespace Tiptoe.Engine.Ads;
 /// <summary>
 /// The full-screen ad on show, if any: a "Test ad" card over the game with a close button that appears after a
 /// few real seconds; a rewarded video counts down and earns its reward at the end, and closing it earlier skips it.
-/// The desktop draws it; the pointer reaches the game only when no ad is on show. Runs on real time, so an ad
-/// plays normally while the game is slowed behind a screen.
+/// The desktop draws it. While it is up the overlay captures the input (<see cref="Input.InputState.capturedByOverlay"/>):
+/// the game beneath sees no keys, buttons, axes or pointer, and only the close button answers. Runs on real time,
+/// so an ad plays normally while the game is slowed behind a screen.
 /// </summary>
 public sealed class AdOverlay : EngineSystem
 {
@@ -44,6 +45,7 @@ public sealed class AdOverlay : EngineSystem
             return false;
         }
         isShowing = true;
+        EngineContext.Current.Input.capturedByOverlay = true;
         network = networkName;
         format = adFormat;
         elapsed = 0f;
@@ -63,6 +65,7 @@ public sealed class AdOverlay : EngineSystem
             return;
         }
         isShowing = false;
+        EngineContext.Current.Input.capturedByOverlay = false;
         var closed = onClosed;
         onClosed = null;
         onRewardEarned = null;

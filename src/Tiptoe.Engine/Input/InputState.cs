@@ -50,6 +50,13 @@ public sealed class InputState
     /// <summary>True when the device is a touch screen (the on-screen controls then show by default).</summary>
     public bool touchScreen { get; set; }
 
+    /// <summary>
+    /// True while a full-screen ad is up: the game's readers (<see cref="Input"/>, the named actions and the UI) then
+    /// see no keys, buttons, axes, movement or pointer, while the device state here stays current, so that a key
+    /// held through the ad does not count as pressed anew when it closes.
+    /// </summary>
+    public bool capturedByOverlay { get; internal set; }
+
     /// <summary>The first gamepad.</summary>
     public GamepadState gamepad { get; } = new();
 

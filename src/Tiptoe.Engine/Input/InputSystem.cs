@@ -52,11 +52,15 @@ public sealed class InputSystem : EngineSystem
 
     public InputBindings bindings { get; }
 
-    public float GetAxis(string name) => Find(name) is var i and >= 0 ? value[i] : 0f;
-    public float GetAxisRaw(string name) => Find(name) is var i and >= 0 ? raw[i] : 0f;
-    public bool GetButton(string name) => Find(name) is var i and >= 0 && held[i];
-    public bool GetButtonDown(string name) => Find(name) is var i and >= 0 && down[i];
-    public bool GetButtonUp(string name) => Find(name) is var i and >= 0 && up[i];
+    // While a full-screen ad has the input every action reads as released; the evaluation goes on underneath so
+    // that an action held through the ad is not pressed anew when the ad closes.
+    public float GetAxis(string name) => Find(name) is var i and >= 0 && !Captured ? value[i] : 0f;
+    public float GetAxisRaw(string name) => Find(name) is var i and >= 0 && !Captured ? raw[i] : 0f;
+    public bool GetButton(string name) => Find(name) is var i and >= 0 && !Captured && held[i];
+    public bool GetButtonDown(string name) => Find(name) is var i and >= 0 && !Captured && down[i];
+    public bool GetButtonUp(string name) => Find(name) is var i and >= 0 && !Captured && up[i];
+
+    private bool Captured => context.Input.capturedByOverlay;
 
     private int Find(string name)
     {

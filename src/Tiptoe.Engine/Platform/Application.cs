@@ -81,6 +81,36 @@ public sealed class ApplicationState(string identifier, IUrlLauncher launcher)
         SetPaused(!focused);
     }
 
+    /// <summary>True while the window is minimised: the app is in the background.</summary>
+    public bool isMinimized { get; private set; }
+
+    /// <summary>
+    /// Raised on the game thread when the app comes back to the foreground: the window is restored after being
+    /// minimised. A change of keyboard focus alone is no return to the foreground.
+    /// </summary>
+    public event Action? returnedToForeground;
+
+    public void SetMinimized(bool minimized)
+    {
+        if (isMinimized == minimized)
+        {
+            return;
+        }
+        isMinimized = minimized;
+        if (minimized || returnedToForeground is not { } listeners)
+        {
+            return;
+        }
+        try
+        {
+            listeners();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Application.returnedToForeground");
+        }
+    }
+
     public void SetPaused(bool paused)
     {
         if (isPaused == paused)

@@ -31,7 +31,7 @@ internal sealed class ImmediateGuiState(UiSystem ui)
         var over = rect.Contains(position);
         var pressedHere = rect.Contains(ui.pressPosition);
         buttons.Add(new ImmediateButton(rect, label ?? string.Empty, over, over && pressedHere && input.GetMouseButton(0)));
-        return over && pressedHere && input.GetMouseButtonUp(0);
+        return over && pressedHere && input.GetMouseButtonUp(0) && !input.capturedByOverlay;
     }
 
     /// <summary>The buttons asked for in the given frame (none when that frame asked for none).</summary>

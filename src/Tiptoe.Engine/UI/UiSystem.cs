@@ -1,4 +1,3 @@
-using Tiptoe.Engine.Ads;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Scenes;
@@ -118,20 +117,18 @@ public sealed class UiSystem : EngineSystem
             Select(null);
         }
         drawList.Rebuild();
-        // A full-screen ad on show takes the pointer and the keys; the widgets under it must not react. A locked
-        // cursor is hidden and looks around, so it points at no widget either.
-        var adShowing = context.FindSystem<AdOverlay>() is { isShowing: true };
-        if (!adShowing && !input.cursorLocked)
+        // A full-screen ad on show takes the pointer and the keys; the widgets under it must not react.
+        if (input.capturedByOverlay)
+        {
+            backPressed = false;
+            return;
+        }
+        // A locked cursor is hidden and looks around, so it points at no widget.
+        if (!input.cursorLocked)
         {
             pointer.Route(input, drawList);
         }
         keys.BeginFrame(input, context.Time.unscaledDeltaTime);
-        if (adShowing)
-        {
-            backPressed = false;
-            input.textEntryActive = hasKeyboardFocus;
-            return;
-        }
         var backUsed = false;
         if (navigation.top is { } screen)
         {

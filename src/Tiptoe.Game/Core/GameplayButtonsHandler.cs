@@ -76,14 +76,18 @@ public sealed class GameplayButtonsHandler : Behaviour
     {
         ButtonSound.Click();
         OpenPause();
+        AdsHandler.Instance?.AdmobThenKavra_WithoutPreLoad();
     }
 
+    /// <summary>
+    /// Pauses without the pause moment's ad: used when the window loses focus, so that switching to another
+    /// window and back never brings up an ad.
+    /// </summary>
     private void OpenPause()
     {
         CloseHintPanel();
         Time.timeScale = PauseTimeScale;
         Shown.Set(gamePauseScreen, true, Owner, nameof(gamePauseScreen));
-        AdsHandler.Instance?.AdmobThenKavra_WithoutPreLoad();
     }
 
     public void ResumeButtonPressed()

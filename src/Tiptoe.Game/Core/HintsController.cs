@@ -21,6 +21,7 @@ public sealed class HintsController : Behaviour
     public const float NotEnoughCoinsSeconds = 0.8f;
     public const string NotEnoughCoinsMessage = "Not Enough coins, Don't Worry Watch Video Ad";
     public const string NoHintLeft = "No hint Left";
+    public const string VideoNotReadyMessage = "No video is ready yet. Try again in a moment.";
 
     private static HintsController? instance;
 
@@ -35,6 +36,9 @@ public sealed class HintsController : Behaviour
     public GameObject? RevealHintBtn;
     public string PrevHint = string.Empty;
 
+    /// <summary>The player's coin balance on the panel, brought up to date when it opens and after each purchase.</summary>
+    public Text? coinsText;
+
     [NonSerialized]
     private bool allRevealed;
 
@@ -46,8 +50,8 @@ public sealed class HintsController : Behaviour
 
     public static HintsController? Instance => SingleInstance.Live(instance);
 
-    /// <summary>True while the not-enough-coins message stands in for the hint text.</summary>
-    public bool isShowingNotEnoughCoins => messageRoutine is { isDone: false };
+    /// <summary>True while a message (not enough coins, no video ready) stands in for the hint text.</summary>
+    public bool isShowingMessage => messageRoutine is { isDone: false };
 
     protected override void Awake() => instance = this;
 
@@ -69,12 +73,16 @@ public sealed class HintsController : Behaviour
         ShowPrice(currentLevel.DetailedhintIndex);
     }
 
-    protected override void OnEnable() => Time.timeScale = OpenTimeScale;
+    protected override void OnEnable()
+    {
+        Time.timeScale = OpenTimeScale;
+        ShowBalance();
+    }
 
     protected override void OnDisable()
     {
         // Routines stop with the panel; put the hint back now so the message cannot stay behind.
-        if (isShowingNotEnoughCoins)
+        if (isShowingMessage)
         {
             StopCoroutine(messageRoutine);
             RestorePreviousHint();
@@ -99,16 +107,18 @@ public sealed class HintsController : Behaviour
         var balance = Prefs.GetInt(GameConstants.TotalCoins, 0);
         if (balance < level.price[i])
         {
-            ShowNotEnoughCoins();
+            Log.Error("Not Enough Coins Show");
+            ShowMessage(NotEnoughCoinsMessage);
             return;
         }
         ShowDetailedHint(level.DetailedHints[i]);
         Prefs.SetInt(GameConstants.TotalCoins, balance - level.price[i]);
+        ShowBalance();
         Log.Error("detailed hint index " + i + " " + (level.DetailedHints.Length - 1));
         Advance(level, i);
     }
 
-    /// <summary>Asks for a rewarded video that reveals the next hint.</summary>
+    /// <summary>Asks for a rewarded video that reveals the next hint; the player is told when none is ready.</summary>
     public void WatchVideoAd()
     {
         RewardsScript.Instance.coins = 0;
@@ -116,7 +126,12 @@ public sealed class HintsController : Behaviour
         if (ads is null)
         {
             Log.Error($"{Owner}:: no ad policy for the hint video");
+            ShowMessage(VideoNotReadyMessage);
             return;
+        }
+        if (!AdsHandler.IsRewardedVideoReady())
+        {
+            ShowMessage(VideoNotReadyMessage);
         }
         ads.ShowRewardedVideoToRevealHints();
     }
@@ -139,9 +154,10 @@ public sealed class HintsController : Behaviour
         Advance(level, i);
     }
 
-    private void ShowNotEnoughCoins()
+    /// <summary>Shows a message in place of the hint for a moment of real time, then puts the hint back.</summary>
+    private void ShowMessage(string message)
     {
-        if (isShowingNotEnoughCoins)
+        if (isShowingMessage)
         {
             // The hint behind the message is already saved; only the time-out starts again.
             StopCoroutine(messageRoutine);
@@ -152,14 +168,13 @@ public sealed class HintsController : Behaviour
         }
         if (HintText is not null)
         {
-            HintText.text = NotEnoughCoinsMessage;
+            HintText.text = message;
         }
-        messageRoutine = StartCoroutine(NotEnoughCoins());
+        messageRoutine = StartCoroutine(MessageTimeOut());
     }
 
-    private IEnumerator NotEnoughCoins()
+    private IEnumerator MessageTimeOut()
     {
-        Log.Error("Not Enough Coins Show");
         yield return messageWait;
         RestorePreviousHint();
         messageRoutine = null;
@@ -176,7 +191,7 @@ public sealed class HintsController : Behaviour
 
     private void ShowDetailedHint(string hint)
     {
-        if (isShowingNotEnoughCoins)
+        if (isShowingMessage)
         {
             StopCoroutine(messageRoutine);
             messageRoutine = null;
@@ -198,6 +213,14 @@ public sealed class HintsController : Behaviour
             return;
         }
         ShowExhausted();
+    }
+
+    private void ShowBalance()
+    {
+        if (coinsText is not null)
+        {
+            coinsText.text = Prefs.GetInt(GameConstants.TotalCoins, 0).ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     private void ShowPrice(int i)

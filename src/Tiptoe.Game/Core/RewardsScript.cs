@@ -1,12 +1,12 @@
 using Tiptoe.Engine.Platform;
-using Tiptoe.Engine.Storage;
 using Tiptoe.Game.Ads;
 
 namespace Tiptoe.Game.Core;
 
 /// <summary>
 /// Remembers what the pending rewarded video pays and routes the reward when a network reports it earned:
-/// above 0 it is the level's double reward (or, outside a level, coins for the balance); 0 or less reveals a hint.
+/// above 0 it is the running level's double reward; 0 or less reveals a hint. Outside a level a coin video has
+/// no session to pay it, and nothing is credited.
 /// </summary>
 public sealed class RewardsScript : PersistentSingleton<RewardsScript>
 {
@@ -35,7 +35,7 @@ public sealed class RewardsScript : PersistentSingleton<RewardsScript>
         }
         else
         {
-            Prefs.SetInt(GameConstants.TotalCoins, Prefs.GetInt(GameConstants.TotalCoins, 0) + coins);
+            Log.Info($"{Owner}:: no level session to pay {coins} coins; nothing is credited");
         }
         AdmobAds.Instance.RequestAndLoadRewardedAd();
     }

@@ -2,7 +2,9 @@ using System.Numerics;
 using Tiptoe.Engine.Ads;
 using Tiptoe.Engine.Ads.Admob;
 using Tiptoe.Engine.Ads.Kavra;
+using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Loop;
+using GameInput = Tiptoe.Engine.Input.Input;
 
 namespace Tiptoe.Engine.Tests.Ads;
 
@@ -70,11 +72,7 @@ public sealed class AdSimulationTests : IDisposable
         }
     }
 
-    private void Step()
-    {
-        host.Step();
-        Assert.True(AdmobSdk.WaitForReports(TimeSpan.FromSeconds(5)));
-    }
+    private void Step() => host.Step();
 
     private void ClickClose()
     {
@@ -153,6 +151,53 @@ public sealed class AdSimulationTests : IDisposable
         ad.Load(request);
         Assert.True(RunUntil(() => Volatile.Read(ref failure).Length > 0, 2f));
         Assert.False(ad.IsLoaded());
+    }
+
+    [Fact]
+    public void A_show_that_the_failure_setting_fails_reports_it_and_puts_nothing_on_screen()
+    {
+        admob.settings.showFailRate = 1f;
+        var events = new Recorder();
+        var ad = new AdmobRewarded(admob, "unit");
+        ad.loaded += events.Note("loaded");
+        ad.failedToShow += e => events.Add("failed: " + e.message);
+        ad.Load(request);
+        Assert.True(RunUntil(() => events.Has("loaded"), 2f));
+        ad.Show();
+        Assert.True(RunUntil(() => events.Has("failed: The ad could not be shown"), 1f));
+        Assert.False(overlay.isShowing);
+    }
+
+    [Fact]
+    public void While_a_full_screen_ad_is_up_the_game_reads_no_input_and_a_key_held_through_it_is_not_pressed_anew()
+    {
+        var ad = new AdmobInterstitial(admob, "unit");
+        ad.Load(request);
+        Assert.True(RunUntil(ad.IsLoaded, 2f));
+        var input = host.Context.Input;
+        input.BeginDeviceFrame();
+        input.SetKey(KeyCode.W, true);
+        input.mouseDelta = new Vector2(5f, 0f);
+        Step();
+        Assert.True(GameInput.GetKey(KeyCode.W));
+        Assert.NotEqual(0f, GameInput.GetAxisRaw("Vertical"));
+
+        ad.Show();
+        Assert.True(RunUntil(() => overlay.isShowing, 1f));
+        input.BeginDeviceFrame();
+        input.mouseDelta = new Vector2(5f, 0f);
+        Step();
+        Assert.False(GameInput.GetKey(KeyCode.W));
+        Assert.Equal(0f, GameInput.GetAxisRaw("Vertical"));
+        Assert.Equal(Vector2.Zero, GameInput.mouseDelta);
+
+        RunFor(admob.settings.closeDelay);
+        input.BeginDeviceFrame();
+        ClickClose();
+        Assert.False(overlay.isShowing);
+        Step();
+        Assert.True(GameInput.GetKey(KeyCode.W));
+        Assert.False(GameInput.GetButtonDown("Vertical"));
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using Tiptoe.Engine.Ads.Admob;
+using Tiptoe.Engine.Ads.Kavra;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Rendering;
@@ -22,6 +24,10 @@ public sealed class DesktopConventionsTests : IDisposable
     /// <summary>Loads the scene and plays it into play with the keyboard alone: Enter dismisses the objective.</summary>
     public DesktopConventionsTests()
     {
+        // No ad fills here: these tests are about the screens and the mouse, and a full-screen ad over a screen
+        // has tests of its own.
+        player.Host.Context.GetSystem<AdmobSdk>().settings.fillRate = 0f;
+        player.Host.Context.GetSystem<KavraSdk>().settings.fillRate = 0f;
         player.Host.LoadScene(GameConstants.Gameplay);
         Step();
         session = GameManager.Instance!;

@@ -191,7 +191,7 @@ public sealed class LevelSessionTests
     }
 
     [Fact]
-    public void A_coin_video_outside_a_level_credits_the_balance()
+    public void A_coin_video_outside_a_level_credits_nothing_and_asks_for_the_next_video()
     {
         using var f = new SessionFixture().StartPlaying();
         Prefs.SetInt(GameConstants.TotalCoins, 20);
@@ -203,7 +203,7 @@ public sealed class LevelSessionTests
         Assert.Null(HintsController.Instance);
         RewardsScript.Instance.coins = 500;
         RewardsScript.Instance.GiveReward();
-        Assert.Equal(520, Prefs.GetInt(GameConstants.TotalCoins));
+        Assert.Equal(20, Prefs.GetInt(GameConstants.TotalCoins));
         Assert.True(f.Log.Contains("Requesting Rewarded Ad."));
     }
 

@@ -1,3 +1,4 @@
+using Tiptoe.Content.Gameplay;
 using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Physics;
@@ -87,12 +88,11 @@ public sealed class SessionFixture : IDisposable
         Sound.Music = Source(services, "Music");
         Sound.buttonClick = Source(services, "Click");
         Sound.gameplayMusic = [TestClips.Silence("Track")];
-        services.AddComponent<AdsHandler>();
         var loader = services.AddComponent<LoadingManager>();
         loader.loadingScreen = Child(services, "LoadingScreen", false);
         loader.progressBar = loader.loadingScreen.AddComponent<Image>();
         loader.progressText = loader.loadingScreen.AddComponent<Text>();
-        services.AddComponent<RewardsScript>();
+        GameServicesPrefab.CreateAds(new AdSettings());
 
         var gm = new GameObject("GameManager");
         GM = gm.AddComponent<GameManager>();

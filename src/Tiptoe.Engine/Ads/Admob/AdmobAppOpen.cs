@@ -1,21 +1,14 @@
 namespace Tiptoe.Engine.Ads.Admob;
 
 /// <summary>An app-open ad, shown when the app returns to the foreground.</summary>
-public sealed class AdmobAppOpen
+public sealed class AdmobAppOpen : AdmobAd
 {
-    private readonly AdmobSdk sdk;
-    private bool shown;
+    /// <summary>What the simulation reports as earned for each impression: 1200 micro-units of US dollars.</summary>
+    public static readonly AdmobPaidValue ImpressionValue = new(1200, "USD");
 
-    private AdmobAppOpen(AdmobSdk sdk, string adUnit, AdmobOrientation orientation)
-    {
-        this.sdk = sdk;
-        this.adUnit = adUnit;
-        this.orientation = orientation;
-    }
+    private AdmobAppOpen(AdmobSdk sdk, string adUnit, AdmobOrientation orientation) : base(sdk, adUnit) => this.orientation = orientation;
 
-    public string adUnit { get; }
     public AdmobOrientation orientation { get; }
-    public bool isDestroyed { get; private set; }
 
     public event Action? dismissed;
     public event Action<AdmobError>? failedToPresent;
@@ -27,33 +20,13 @@ public sealed class AdmobAppOpen
         Action<AdmobAppOpen?, AdmobError?> completed) =>
         sdk.Load(error => completed(error is null ? new AdmobAppOpen(sdk, adUnit, orientation) : null, error));
 
-    public void Show()
-    {
-        if (shown || isDestroyed)
-        {
-            Fail(isDestroyed ? "The ad was destroyed" : "The ad has already been shown");
-            return;
-        }
-        shown = true;
-        sdk.RunOnGameThread(() =>
-        {
-            if (!sdk.Overlay.Show(AdmobSdk.NetworkName, AdFormat.AppOpen, sdk.settings, null, _ => AdmobSdk.Report(dismissed)))
-            {
-                Fail("Another ad is showing");
-                return;
-            }
-            AdmobSdk.Report(presented);
-            AdmobSdk.Report(impressionRecorded);
-            var handler = paid;
-            AdmobSdk.Report(handler is null ? null : () => handler(new AdmobPaidValue(1200, "USD")));
-        });
-    }
+    public void Show() =>
+        Present(AdFormat.AppOpen, null, () => Raise(dismissed), Opened, e => Raise(failedToPresent, e));
 
-    public void Destroy() => isDestroyed = true;
-
-    private void Fail(string message)
+    private void Opened()
     {
-        var handler = failedToPresent;
-        AdmobSdk.Report(handler is null ? null : () => handler(new AdmobError(message)));
+        Raise(presented);
+        Raise(impressionRecorded);
+        Raise(paid, ImpressionValue);
     }
 }

@@ -1,57 +1,18 @@
 namespace Tiptoe.Engine.Ads.Admob;
 
 /// <summary>A full-screen interstitial that shows once after it has loaded.</summary>
-public sealed class AdmobInterstitial(AdmobSdk sdk, string adUnit)
+public sealed class AdmobInterstitial(AdmobSdk sdk, string adUnit) : AdmobRequestedAd(sdk, adUnit)
 {
-    public string adUnit { get; } = adUnit;
-    public bool isDestroyed { get; private set; }
-    private volatile bool loadedFlag;
+    /// <summary>The service's loaded flag.</summary>
+    public bool IsLoaded() => isLoaded;
 
-    public bool IsLoaded() => loadedFlag && !isDestroyed;
-
-    public event Action? loaded;
-    public event Action<AdmobError>? failedToLoad;
-    public event Action? opening;
-    public event Action? closed;
-
-    public void Load(AdmobRequest request) =>
-        sdk.Load(error =>
-        {
-            if (isDestroyed)
-            {
-                return;
-            }
-            if (error is null)
-            {
-                loadedFlag = true;
-                loaded?.Invoke();
-            }
-            else
-            {
-                failedToLoad?.Invoke(error);
-            }
-        });
-
-    /// <summary>Shows the ad on the game thread's overlay; nothing happens unless it is loaded.</summary>
+    /// <summary>Shows the ad on the overlay; nothing happens unless it is loaded.</summary>
     public void Show()
     {
-        if (!IsLoaded())
+        if (isLoaded)
         {
-            return;
+            // The format has no failure-to-show event: a show that fails simply never opens.
+            PresentLoaded(AdFormat.Interstitial, null, static _ => { });
         }
-        loadedFlag = false;
-        sdk.RunOnGameThread(() =>
-        {
-            if (sdk.Overlay.Show(AdmobSdk.NetworkName, AdFormat.Interstitial, sdk.settings, null, _ => AdmobSdk.Report(closed)))
-            {
-                AdmobSdk.Report(opening);
-            }
-        });
-    }
-
-    public void Destroy()
-    {
-        isDestroyed = true;
-        loadedFlag = false;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Platform;
 
@@ -5,16 +6,25 @@ namespace Tiptoe.Engine.Ads.Admob;
 
 /// <summary>
 /// The simulated AdMob service of one engine context. Like the real service it reports loads, completions and ad
-/// events on a worker thread of its own, so the game must hand its reactions to the game thread through
-/// <see cref="RunOnGameThread"/>. Loads finish after <see cref="AdNetworkSettings.loadLatency"/> real seconds
+/// events on a worker thread of its own, in the order they happened, so the game must hand its reactions to the
+/// game thread through <see cref="RunOnGameThread"/>. Loads finish after <see cref="AdNetworkSettings.loadLatency"/> real seconds
 /// and are filled at <see cref="AdNetworkSettings.fillRate"/>.
+/// <para>A frame ends only once the reports raised during it have run on the worker thread (waiting at most
+/// <see cref="ReportWaitMilliseconds"/>), so whatever they hand to the game thread runs in the next frame on any
+/// host, windowed or headless.</para>
 /// </summary>
-public sealed class AdmobSdk : EngineSystem
+public sealed class AdmobSdk : EngineSystem, IDisposable
 {
     public const string NetworkName = "AdMob";
+    public const int ReportWaitMilliseconds = 250;
 
+    private readonly EngineContext context = EngineContext.Current;
     private readonly List<(double Due, Action Work)> pending = [];
     private readonly List<AdmobBanner> banners = [];
+    private readonly object reportGate = new();
+    private readonly BlockingCollection<Action> reports = [];
+    private Thread? worker;
+    private int outstandingReports;
 
     public AdNetworkSettings settings { get; } = new();
 
@@ -24,11 +34,17 @@ public sealed class AdmobSdk : EngineSystem
 
     public bool pausesAppInBackgroundOnIos { get; private set; }
 
+    /// <summary>Requests made so far, for checking what the game asked for.</summary>
+    public int requestCount { get; private set; }
+
     /// <summary>Banners currently loaded and on screen, for the renderer.</summary>
     public IReadOnlyList<AdmobBanner> visibleBanners => banners;
 
     public static AdmobSdk ForCurrentContext => EngineContext.Current.GetSystem<AdmobSdk>();
 
+    internal AdOverlay Overlay => context.GetSystem<AdOverlay>();
+
+    /// <summary>Starts the service; the completion is reported on a worker thread.</summary>
     public void Initialize(Action onComplete) =>
         After(settings.loadLatency, () =>
         {
@@ -43,71 +59,83 @@ public sealed class AdmobSdk : EngineSystem
     /// <summary>Opens the ad inspector; the simulation closes it at once and reports no error.</summary>
     public void OpenAdInspector(Action<AdmobError?> closed) => After(0f, () => closed(null));
 
-    /// <summary>The service's main-thread executor: runs the action on the game thread during the next frame.</summary>
+    /// <summary>The service's main-thread executor: runs the action on the game thread during the next frame. Safe from any thread.</summary>
     public void RunOnGameThread(Action action) => context.MainThread.Post(action);
 
-    private readonly EngineContext context = EngineContext.Current;
-
-    internal AdOverlay Overlay => context.GetSystem<AdOverlay>();
-
-    /// <summary>Decides a load after the latency and reports it on a worker thread (null error: filled).</summary>
+    /// <summary>Decides a load now and reports it on a worker thread after the latency (null error: filled).</summary>
     internal void Load(Action<AdmobError?> done)
     {
+        requestCount++;
         var filled = settings.Fills(context.Random);
         After(settings.loadLatency, () => done(filled ? null : new AdmobError("No fill")));
     }
 
-    /// <summary>Guards <see cref="outstandingReports"/>; a worker pulses it when the last report is delivered.</summary>
-    private static readonly object ReportsGate = new();
-    private static int outstandingReports;
+    /// <summary>Whether a show about to start fails by the failure setting.</summary>
+    internal bool ShowFails() => settings.ShowFails(context.Random);
 
-    /// <summary>Raises an ad event on a worker thread, as the real service does.</summary>
-    internal static void Report(Action? handler)
+    /// <summary>Raises an ad event on the service's worker thread, as the real service does.</summary>
+    internal void Report(Action? handler)
     {
         if (handler is null)
         {
             return;
         }
-        lock (ReportsGate)
+        lock (reportGate)
         {
+            if (reports.IsAddingCompleted)
+            {
+                return;
+            }
             outstandingReports++;
+            if (worker is null)
+            {
+                worker = new Thread(DeliverReports) { IsBackground = true, Name = "AdMob events" };
+                worker.Start();
+            }
+            reports.Add(handler);
         }
-        ThreadPool.QueueUserWorkItem(static h =>
+    }
+
+    private void DeliverReports()
+    {
+        foreach (var handler in reports.GetConsumingEnumerable())
         {
             try
             {
-                Guard((Action)h!);
+                handler();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "AdmobSdk worker");
             }
             finally
             {
-                lock (ReportsGate)
+                lock (reportGate)
                 {
-                    if (--outstandingReports == 0)
+                    outstandingReports--;
+                    if (outstandingReports == 0)
                     {
-                        Monitor.PulseAll(ReportsGate);
+                        Monitor.PulseAll(reportGate);
                     }
                 }
             }
-        }, handler);
+        }
     }
 
-    /// <summary>
-    /// Waits until every event raised so far has been delivered on its worker thread. Headless runs call it between
-    /// frames so that a fake clock and the service's real threads stay in step.
-    /// </summary>
-    public static bool WaitForReports(TimeSpan timeout)
+    /// <summary>Waits until every report raised so far has run on the worker thread; false when it timed out.</summary>
+    public bool WaitForReports(int timeoutMilliseconds = ReportWaitMilliseconds)
     {
-        lock (ReportsGate)
+        lock (reportGate)
         {
-            // Pulsed only when the count reaches zero; a report raised meanwhile is waited for too.
-            while (outstandingReports > 0)
+            // A pulse comes only when the count reaches 0; a handler may raise another report, hence the loop.
+            for (var attempt = 0; attempt < 8 && outstandingReports > 0; attempt++)
             {
-                if (!Monitor.Wait(ReportsGate, timeout))
+                if (!Monitor.Wait(reportGate, timeoutMilliseconds))
                 {
                     return false;
                 }
             }
-            return true;
+            return outstandingReports == 0;
         }
     }
 
@@ -134,26 +162,29 @@ public sealed class AdmobSdk : EngineSystem
         lock (pending)
         {
             var now = context.Time.unscaledTimeAsDouble;
-            for (var i = pending.Count - 1; i >= 0; i--)
+            // Oldest first, so that reports keep the order of their requests.
+            for (var i = 0; i < pending.Count; i++)
             {
                 if (pending[i].Due <= now)
                 {
                     Report(pending[i].Work);
                     pending.RemoveAt(i);
+                    i--;
                 }
             }
         }
+        if (!WaitForReports())
+        {
+            Log.Warning("AdmobSdk:: ad events are still being delivered; their reactions come a frame later");
+        }
     }
 
-    private static void Guard(Action action)
+    /// <summary>Ends the worker thread with its context; reports raised later are dropped.</summary>
+    public void Dispose()
     {
-        try
+        lock (reportGate)
         {
-            action();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "AdmobSdk worker");
+            reports.CompleteAdding();
         }
     }
 }

@@ -67,12 +67,17 @@ public sealed class KavraSdk : EngineSystem
 
     public void Show() => Show(DefaultPlacement, null);
 
+    /// <summary>
+    /// Shows the placement's ad when it is ready; the result callback hears how it ended: failed (not ready,
+    /// another ad on screen, or the failure setting), skipped (a rewarded video closed early) or finished.
+    /// </summary>
     public void Show(string placement, KavraShowOptions? options)
     {
         var callback = options?.resultCallback;
         var rewarded = placement != DefaultPlacement;
         var overlay = Context.GetSystem<AdOverlay>();
-        if (!IsReady(placement) || !overlay.Show(NetworkName, rewarded ? AdFormat.Rewarded : AdFormat.Interstitial, settings, null,
+        if (!IsReady(placement) || settings.ShowFails(Context.Random) ||
+            !overlay.Show(NetworkName, rewarded ? AdFormat.Rewarded : AdFormat.Interstitial, settings, null,
                 earned => Finish(placement, rewarded && !earned ? KavraShowResult.Skipped : KavraShowResult.Finished, callback)))
         {
             Post(callback, KavraShowResult.Failed);
