@@ -238,4 +238,30 @@ public sealed class CarryingTests
 
         public override void activate() => uses++;
     }
+
+    [Fact]
+    public void Zoom_narrows_the_view_and_slows_the_look_with_empty_hands_only()
+    {
+        using var fixture = new InteractionFixture().Add<FPEInteractablePickupScript>("Item", Ahead).Start();
+        var view = Engine.Rendering.Camera.main!;
+        fixture.Turn(90f, 0f);
+        fixture.Steps(20);
+        Assert.Equal(2f, fixture.Look.XSensitivity, 2);
+        fixture.Input.SetMouseButton(1, true);
+        fixture.Steps(60);
+        Assert.True(fixture.Manager.cameraZoomedIn);
+        Assert.InRange(view.fieldOfView, fixture.Manager.zoomedFOV, fixture.Manager.zoomedFOV + 0.2f);
+        Assert.Equal(1.5f, fixture.Look.XSensitivity);
+        fixture.Input.SetMouseButton(1, false);
+        fixture.Steps(60);
+        Assert.InRange(view.fieldOfView, fixture.Manager.unZoomedFOV - 0.2f, fixture.Manager.unZoomedFOV);
+        Assert.Equal(2f, fixture.Look.XSensitivity, 2);
+
+        fixture.Turn(-90f, 0f);
+        fixture.Tap(KeyCode.F);
+        fixture.Input.SetMouseButton(1, true);
+        fixture.Steps(30);
+        Assert.False(fixture.Manager.cameraZoomedIn);
+        Assert.Equal(fixture.Manager.unZoomedFOV, view.fieldOfView, 1);
+    }
 }
