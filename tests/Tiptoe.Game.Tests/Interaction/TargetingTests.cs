@@ -66,13 +66,16 @@ public sealed class TargetingTests
     {
         using var fixture = new InteractionFixture()
             .Add<FPEInteractablePickupScript>("Carried", Ahead)
+            .Add<FPEInteractableStaticScript>("Sign", new Vector3(0f, InteractionFixture.EyeY, 1.6f), sign => sign.interactionString = "A sign")
             .Add<FPEInteractablePickupScript>("Other", new Vector3(0.6f, InteractionFixture.EyeY, 1f))
             .Start();
         fixture.Tap(Engine.Input.KeyCode.F);
+        fixture.Steps(2);
+        Assert.Equal("A sign", fixture.Manager.interactionLabel!.text);
         fixture.Turn(31f, 0f);
         var other = fixture.Item<FPEInteractablePickupScript>("Other");
         Assert.Same(other, fixture.Manager.currentInteractableObject);
         Assert.False(other.highlightMaterialSet);
-        Assert.NotEqual(other.interactionString, fixture.Manager.interactionLabel!.text);
+        Assert.Equal("", fixture.Manager.interactionLabel!.text);
     }
 }
