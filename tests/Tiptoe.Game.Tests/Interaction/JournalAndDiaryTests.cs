@@ -110,4 +110,18 @@ public sealed class JournalAndDiaryTests
         Assert.True(fixture.Host.RunUntil(() => !player.isPlaying, 0.75f));
         Assert.False(manager.fadingDiaryAudio);
     }
+
+    [Fact]
+    public void A_diary_that_started_while_the_player_was_hidden_still_plays_when_first_seen()
+    {
+        using var fixture = new InteractionFixture()
+            .Add<FPEInteractableAudioDiaryScript>("Diary", new Vector3(1.2f, InteractionFixture.EyeY, 0f),
+                diary => diary.audioDiaryClip = new AudioClip("Recording", new float[8000], 1, 8000))
+            .With(root => root.FindDeep("Player")!.gameObject.SetActive(false))
+            .Start();
+        fixture.Player.SetActive(true);
+        fixture.Steps(2);
+        fixture.Turn(90f, 0f);
+        Assert.True(fixture.Manager.playingAudioDiary);
+    }
 }
