@@ -1,9 +1,13 @@
 using System.Numerics;
+using Tiptoe.Content.Interaction;
+using Tiptoe.Content.Player;
+using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Interaction;
 
 namespace Tiptoe.Content.Levels;
 
@@ -18,8 +22,9 @@ public sealed record PlacedLevel(
     Vector3 CatchPlace);
 
 /// <summary>
-/// Test content: one simple level to play the session end to end. The player picks up the blue vase, sets it
-/// down on the glowing spot by the window (which opens the exit in the doorway) and walks out.
+/// Test content: one simple level to play the session end to end. The player picks up the blue vase, puts it
+/// on the glowing spot by the window (which opens the exit in the doorway) and walks out. The red book on the
+/// shelf can be carried, examined and put back too.
 /// </summary>
 public static class TestLevel
 {
@@ -42,15 +47,26 @@ public static class TestLevel
         Lights(t);
         AddCamera(t, "RoomCamera", new Vector3(-3.6f, 2.5f, -2.6f), new Vector3(1f, 0.4f, 1.2f), -1f);
 
-        var vase = Carryable(t, "BlueVase", VasePosition, MeshBuilder.Cylinder(0.12f, 0.34f), new Vector3(0.24f, 0.34f, 0.24f), VaseBlue, true);
-        var book = Carryable(t, "RedBook", new Vector3(-TestLevelRoom.HalfWidth + 0.25f, 1.64f, 1.2f),
-            MeshBuilder.Box(new Vector3(0.24f, 0.06f, 0.34f)), new Vector3(0.24f, 0.06f, 0.34f), BookRed, false);
+        var vase = Carryable<TestLevelVase>(t, "BlueVase", VasePosition, MeshBuilder.Cylinder(0.12f, 0.34f), new Vector3(0.24f, 0.34f, 0.24f), VaseBlue);
+        vase.interactionString = "Blue vase";
+        vase.putBackString = "Put the vase on the spot";
+        var book = Carryable<FPEInteractablePickupScript>(t, "RedBook", new Vector3(-TestLevelRoom.HalfWidth + 0.25f, 1.64f, 1.2f),
+            MeshBuilder.Box(new Vector3(0.24f, 0.06f, 0.34f)), new Vector3(0.24f, 0.06f, 0.34f), BookRed);
+        book.interactionString = "Red book";
+        book.putBackString = "Put the book back";
+        book.autoGeneratePutBackObject = true;
+        book.rotationLockType = FPEInteractablePickupScript.eRotationType.HORIZONTAL;
 
-        var spotObject = TestLevelRoom.Visual(t, "MarkedSpot", SpotPosition + new Vector3(0f, 0.012f, 0f), MeshBuilder.Cylinder(0.45f, 0.02f, 32), SpotGlow);
-        var spot = spotObject.AddComponent<TestLevelSpot>();
+        var spot = TestLevelRoom.Visual(t, "MarkedSpot", SpotPosition + new Vector3(0f, 0.012f, 0f), MeshBuilder.Cylinder(0.45f, 0.02f, 32), SpotGlow);
+        var place = new GameObject("VasePutBackPlace");
+        place.transform.SetParent(spot.transform, false);
+        place.transform.localPosition = new Vector3(0f, (0.34f * 0.5f) - 0.002f, 0f);
+        place.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.34f, 0.5f);
+        place.AddComponent<FPEPutBackScript>().myPickupObject = vase.gameObject;
 
         var exit = Exit(t);
-        var player = Player(t, spot, [vase, book]);
+        var player = PlayerPrefab.Create(t, PlayerStart, 35f);
+        InteractionManagerPrefab.Create(player.transform);
 
         var enemy = new GameObject("Enemy");
         enemy.transform.SetParent(t, false);
@@ -103,13 +119,15 @@ public static class TestLevel
         return go.transform;
     }
 
-    private static TestLevelCarryable Carryable(Transform parent, string name, Vector3 position, Mesh mesh, Vector3 size, Material material, bool objective)
+    /// <summary>A carryable with a loose body, a box shape and its own voice for pick-up, put-back and impact sounds.</summary>
+    private static T Carryable<T>(Transform parent, string name, Vector3 position, Mesh mesh, Vector3 size, Material material)
+        where T : FPEInteractablePickupScript, new()
     {
         var go = TestLevelRoom.Visual(parent, name, position, mesh, material);
         go.AddComponent<BoxCollider>().size = size;
-        var item = go.AddComponent<TestLevelCarryable>();
-        item.isObjectiveItem = objective;
-        return item;
+        go.AddComponent<Rigidbody>().mass = 0.6f;
+        go.AddComponent<AudioSource>().playOnAwake = false;
+        return go.AddComponent<T>();
     }
 
     private static GameObject Exit(Transform parent)
@@ -130,35 +148,6 @@ public static class TestLevel
         light.range = 3f;
         exit.SetActive(false);
         return exit;
-    }
-
-    private static GameObject Player(Transform parent, TestLevelSpot spot, TestLevelCarryable[] carryables)
-    {
-        var player = new GameObject("TestPlayer") { tag = OnEscapedTrigger.PlayerTag };
-        player.transform.SetParent(parent, false);
-        player.transform.localPosition = PlayerStart;
-        player.transform.localRotation = Quat.Euler(0f, 35f, 0f);
-        var body = player.AddComponent<CharacterController>();
-        body.height = 1.8f;
-        body.radius = 0.3f;
-        body.center = new Vector3(0f, 0.9f, 0f);
-        player.AddComponent<TestLevelPlayerBody>();
-
-        var eye = new GameObject("PlayerCamera") { tag = Engine.Rendering.Camera.MainCameraTag };
-        eye.transform.SetParent(player.transform, false);
-        eye.transform.localPosition = new Vector3(0f, 1.6f, 0f);
-        eye.transform.localRotation = Quat.Euler(12f, 0f, 0f);
-        eye.AddComponent<Camera>().fieldOfView = 65f;
-
-        var hold = new GameObject("HoldPoint");
-        hold.transform.SetParent(eye.transform, false);
-        hold.transform.localPosition = new Vector3(0.28f, -0.32f, 0.65f);
-
-        var hands = player.AddComponent<TestLevelHands>();
-        hands.holdPoint = hold.transform;
-        hands.spot = spot;
-        hands.carryables = carryables;
-        return player;
     }
 
     private static GameObject Sequence(Transform parent, string name, bool ending, Vector3 cameraPosition, Vector3 lookAt)
