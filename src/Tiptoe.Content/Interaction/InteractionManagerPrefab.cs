@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Content.Audio;
+using Tiptoe.Content.Gameplay;
 using Tiptoe.Content.UI;
 using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Rendering;
@@ -127,23 +128,29 @@ public static class InteractionManagerPrefab
         Outline(title.gameObject);
     }
 
-    /// <summary>A dimmed backdrop, the page, the page buttons either side and the close button on its corner.</summary>
+    /// <summary>
+    /// A dimmed backdrop holding the page, the page buttons either side and the close button on its corner. The
+    /// backdrop is a modal screen: the cursor is free while it is up, the arrows and Tab move between its buttons
+    /// and Escape closes the journal.
+    /// </summary>
     private static void JournalView(Transform canvas, FPEInteractionManagerScript manager)
     {
         var background = UiFactory.Backdrop(canvas, "JournalBackground");
+        var view = background.transform;
         var pageSize = new Vector2(480f, 640f) * PageScale;
-        var page = UiFactory.Place(UiFactory.Image(canvas, "JournalPage", null, Color.white, pageSize), Centre, Vector2.Zero);
+        var page = UiFactory.Place(UiFactory.Image(view, "JournalPage", null, Color.white, pageSize), Centre, Vector2.Zero);
         page.raycastTarget = false;
         page.preserveAspect = true;
-        var previous = UiFactory.Place(UiFactory.IconButton(canvas, SpriteIcon.ArrowLeft, manager.previousJournalPage, ButtonStyle.Secondary, 120f),
+        var previous = UiFactory.Place(UiFactory.IconButton(view, SpriteIcon.ArrowLeft, manager.previousJournalPage, ButtonStyle.Secondary, 120f),
             Centre, new Vector2(-(pageSize.X * 0.5f) - 110f, 0f));
         previous.name = "PreviousButton";
-        var next = UiFactory.Place(UiFactory.IconButton(canvas, SpriteIcon.ArrowRight, manager.nextJournalPage, ButtonStyle.Secondary, 120f),
+        var next = UiFactory.Place(UiFactory.IconButton(view, SpriteIcon.ArrowRight, manager.nextJournalPage, ButtonStyle.Secondary, 120f),
             Centre, new Vector2((pageSize.X * 0.5f) + 110f, 0f));
         next.name = "NextButton";
-        var close = UiFactory.Place(UiFactory.IconButton(canvas, SpriteIcon.Cross, () => manager.closeJournal(true), ButtonStyle.Danger, 96f),
+        var close = UiFactory.Place(UiFactory.IconButton(view, SpriteIcon.Cross, () => manager.closeJournal(true), ButtonStyle.Danger, 96f),
             Centre, new Vector2((pageSize.X * 0.5f) + 20f, (pageSize.Y * 0.5f) + 20f));
         close.name = "CloseButton";
+        ScreenLayout.Modal(background.gameObject, next.GetComponent<Button>()!, () => manager.closeJournal(true));
         foreach (var element in new GameObject[] { background.gameObject, page.gameObject, previous.gameObject, next.gameObject, close.gameObject })
         {
             element.SetActive(false);

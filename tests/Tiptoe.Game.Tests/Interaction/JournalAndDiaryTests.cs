@@ -56,6 +56,22 @@ public sealed class JournalAndDiaryTests
     }
 
     [Fact]
+    public void The_open_journal_is_a_modal_screen_whose_arrows_turn_pages_and_Escape_closes_it()
+    {
+        using var fixture = Reading(Pages);
+        var manager = fixture.Manager;
+        fixture.Tap(KeyCode.F);
+        Assert.True(UiSystem.Current.modalScreenUp);
+
+        fixture.Tap(KeyCode.Return);
+        Assert.Equal(1, manager.currentJournalPageIndex);
+        fixture.Tap(KeyCode.Escape);
+        Assert.Null(manager.currentJournal);
+        Assert.False(UiSystem.Current.modalScreenUp || manager.journalBackground!.activeSelf);
+        Assert.True(fixture.Walk.enableMovement && fixture.Look.enableMouseLook);
+    }
+
+    [Fact]
     public void A_journal_without_pages_logs_and_still_opens_and_closes()
     {
         using var fixture = Reading([]);
