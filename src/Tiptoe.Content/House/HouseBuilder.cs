@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tiptoe.Content.Interaction;
 using Tiptoe.Content.Props;
 using Tiptoe.Engine.Navigation;
 using Tiptoe.Engine.Numerics;
@@ -20,6 +21,8 @@ public static class HouseBuilder
 
     public static GameObject Build(HouseLayout layout, Transform? parent)
     {
+        // The props are interactables: their layers, highlight and generic sounds must be known.
+        InteractionContent.EnsureRegistered();
         var house = PropObjects.Place(layout.name, parent, Vector3.Zero);
         var rooms = PropObjects.Place("Rooms", house.transform, Vector3.Zero);
         foreach (var room in layout.rooms)

@@ -50,11 +50,11 @@ public sealed class DemoIdolPickupScript : FPEInteractablePickupScript
     protected override void Awake()
     {
         base.Awake();
-        trapTriggerPlate = GameObject.Find(TrapTriggerPlateName);
-        trapSign = GameObject.Find(TrapSignName);
-        trapLight = GameObject.Find(TrapLightName);
-        trapLightbulb = GameObject.Find(TrapLightBulbName);
-        trapBars = GameObject.Find(TrapBarsName);
+        trapTriggerPlate = PropParts.FindNamed(this, TrapTriggerPlateName);
+        trapSign = PropParts.FindNamed(this, TrapSignName);
+        trapLight = PropParts.FindNamed(this, TrapLightName);
+        trapLightbulb = PropParts.FindNamed(this, TrapLightBulbName);
+        trapBars = PropParts.FindNamed(this, TrapBarsName);
         if (trapTriggerPlate is null || trapSign is null || trapLight is null || trapLightbulb is null || trapBars is null)
         {
             Log.Error("DemoIdolPickupScript:: Cannot find one or more trap objects!");

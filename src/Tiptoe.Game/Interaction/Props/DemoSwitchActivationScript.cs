@@ -34,12 +34,12 @@ public sealed class DemoSwitchActivationScript : FPEInteractableActivateScript
         {
             Log.Error("demoSwitchActivationScript:: Cannot find test switch!");
         }
-        demoSwitchLightBulb = GameObject.Find(LightBulbName);
+        demoSwitchLightBulb = PropParts.FindNamed(this, LightBulbName);
         if (demoSwitchLightBulb is null)
         {
             Log.Error("demoSwitchActivationScript:: Cannot find demo Switch Light Bulb!");
         }
-        demoSwitchLightSource = GameObject.Find(LightSourceName);
+        demoSwitchLightSource = PropParts.FindNamed(this, LightSourceName);
         if (demoSwitchLightSource is null)
         {
             Log.Error("demoSwitchActivationScript:: Cannot find demo Switch Light Source!");

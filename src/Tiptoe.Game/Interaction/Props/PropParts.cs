@@ -7,10 +7,19 @@ namespace Tiptoe.Game.Interaction.Props;
 /// <summary>What the house props share: finding their parts by name, rewriting a usable part's label, playing a clip.</summary>
 internal static class PropParts
 {
-    /// <summary>The object of that name below <paramref name="owner"/>, else anywhere in the scene; null (logged) when there is none.</summary>
+    /// <summary>
+    /// The object of that name: the nearest below <paramref name="owner"/>, else below the root of its hierarchy,
+    /// else anywhere in the live scenes (a scene being built is not live yet when its objects are created).
+    /// </summary>
+    public static GameObject? FindNamed(Component owner, string objectName) =>
+        owner.transform.FindDeep(objectName)?.gameObject
+        ?? owner.transform.root.FindDeep(objectName)?.gameObject
+        ?? GameObject.Find(objectName);
+
+    /// <summary>As <see cref="FindNamed"/>; null (logged) when there is none.</summary>
     public static GameObject? Find(Component owner, string objectName, string className)
     {
-        var found = owner.transform.FindDeep(objectName)?.gameObject ?? GameObject.Find(objectName);
+        var found = FindNamed(owner, objectName);
         if (found is null)
         {
             Log.Error($"{className}:: Cannot find '{objectName}' for '{owner.name}'!");
