@@ -30,6 +30,12 @@ public sealed class HouseLighting : Behaviour
     public Color moonlight = new(0.45f, 0.55f, 0.9f);
     public float moonlightIntensity = 0.12f;
 
+    /// <summary>How much of the day's light from all sides is left at night.</summary>
+    public float nightAmbientFactor = 0.55f;
+
+    [NonSerialized]
+    private Color dayAmbient;
+
     [NonSerialized]
     private Color sunColour;
 
@@ -78,6 +84,7 @@ public sealed class HouseLighting : Behaviour
 
     protected override void Start()
     {
+        dayAmbient = RenderSettings.ambientLight;
         if (daylight is not null)
         {
             sunColour = daylight.color;
@@ -100,6 +107,7 @@ public sealed class HouseLighting : Behaviour
             var night = nightSky is not null && RenderSettings.skybox == nightSky;
             daylight.color = night ? moonlight : sunColour;
             daylight.intensity = night ? moonlightIntensity : sunIntensity;
+            RenderSettings.ambientLight = night ? dayAmbient * nightAmbientFactor : dayAmbient;
         }
         Array.Clear(lit);
         var cameras = EngineContext.Current.GetSystem<RenderingSystem>().Cameras;
