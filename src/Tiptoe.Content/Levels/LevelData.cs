@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Tiptoe.Content.Levels;
@@ -13,14 +12,20 @@ public sealed record LevelData
     public string[] detailedHints { get; init; } = [];
     public int[] prices { get; init; } = [];
 
+    /// <summary>The house layout the level is played in, and the places of that house it uses.</summary>
+    public string house { get; init; } = "House";
+    public string playerSpawn { get; init; } = string.Empty;
+    public string enemySpawn { get; init; } = string.Empty;
+    public string patrolRoute { get; init; } = string.Empty;
+    public string exit { get; init; } = string.Empty;
+
+    /// <summary>Every level file embedded in this assembly, by name.</summary>
+    public static IEnumerable<string> EmbeddedNames() => EmbeddedData.Names("Levels");
+
     /// <summary>Reads a level file embedded in this assembly (Levels/NAME.json).</summary>
     public static LevelData Load(string levelName)
     {
-        var resource = $"Tiptoe.Content.Levels.{levelName}.json";
-        using var stream = typeof(LevelData).Assembly.GetManifestResourceStream(resource)
-            ?? throw new InvalidOperationException($"no level data named {levelName}");
-        var data = JsonSerializer.Deserialize(stream, LevelDataJson.Default.LevelData)
-            ?? throw new InvalidDataException($"level data {levelName} is empty");
+        var data = EmbeddedData.Read("Levels", levelName, LevelDataJson.Default.LevelData);
         if (data.prices.Length < data.detailedHints.Length)
         {
             throw new InvalidDataException($"level data {levelName} has fewer prices than detailed hints");

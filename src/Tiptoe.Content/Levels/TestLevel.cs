@@ -1,6 +1,9 @@
 using System.Numerics;
+using Tiptoe.Content.Gameplay;
+using Tiptoe.Content.House;
 using Tiptoe.Content.Interaction;
 using Tiptoe.Content.Player;
+using Tiptoe.Content.Props;
 using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Physics;
@@ -22,17 +25,18 @@ public sealed record PlacedLevel(
     Vector3 CatchPlace);
 
 /// <summary>
-/// Test content: one simple level to play the session end to end. The player picks up the blue vase, puts it
-/// on the glowing spot by the window (which opens the exit in the doorway) and walks out. The red book on the
-/// shelf can be carried, examined and put back too.
+/// Test content: one simple level to play the session end to end in the house. The player picks up the blue vase
+/// from the living room's coffee table, puts it on the glowing spot by the west window (which opens the exit on
+/// the porch) and walks out through the front door. The red book beside the vase can be carried, examined and
+/// put back too.
 /// </summary>
 public static class TestLevel
 {
     public const string DataName = "TestLevel";
-    public static readonly Vector3 PlayerStart = new(-1.5f, 0f, -1.8f);
-    public static readonly Vector3 VasePosition = new(0f, 0.71f, 0.5f);
-    public static readonly Vector3 SpotPosition = new(3.1f, 0f, 2.0f);
-    public static readonly Vector3 ExitPosition = new(TestLevelRoom.DoorX, 1.1f, -TestLevelRoom.HalfDepth - 0.65f);
+    public static readonly Vector3 VasePosition = new(-4.05f, 0.4f, -2.6f);
+    public static readonly Vector3 BookPosition = new(-4.6f, 0.4f, -2.75f);
+    public static readonly Vector3 SpotPosition = new(-6.1f, 0f, -2.3f);
+    private static readonly Vector3 ExitSize = new(1.8f, 2.2f, 1.0f);
 
     private static readonly Material VaseBlue = new("Vase", new Color(0.16f, 0.38f, 0.86f));
     private static readonly Material BookRed = new("Book", new Color(0.75f, 0.16f, 0.15f));
@@ -43,35 +47,38 @@ public static class TestLevel
     {
         var root = new GameObject(DataName);
         var t = root.transform;
-        TestLevelRoom.Create(t);
-        Lights(t);
-        AddCamera(t, "RoomCamera", new Vector3(-3.6f, 2.5f, -2.6f), new Vector3(1f, 0.4f, 1.2f), -1f);
+        var layout = HouseLayout.Load(data.house);
+        HouseBuilder.Build(layout, t).GetComponent<HouseLighting>()!.nightSky = GameplaySky.Night;
+        AddCamera(t, "RoomCamera", new Vector3(-0.5f, 2.3f, -4.5f), new Vector3(0f, 1f, 2f), -1f);
 
         var vase = Carryable<TestLevelVase>(t, "BlueVase", VasePosition, MeshBuilder.Cylinder(0.12f, 0.34f), new Vector3(0.24f, 0.34f, 0.24f), VaseBlue);
         vase.interactionString = "Blue vase";
         vase.putBackString = "Put the vase on the spot";
-        var book = Carryable<FPEInteractablePickupScript>(t, "RedBook", new Vector3(-TestLevelRoom.HalfWidth + 0.25f, 1.64f, 1.2f),
+        var book = Carryable<FPEInteractablePickupScript>(t, "RedBook", BookPosition + new Vector3(0f, 0.03f, 0f),
             MeshBuilder.Box(new Vector3(0.24f, 0.06f, 0.34f)), new Vector3(0.24f, 0.06f, 0.34f), BookRed);
         book.interactionString = "Red book";
         book.putBackString = "Put the book back";
         book.autoGeneratePutBackObject = true;
         book.rotationLockType = FPEInteractablePickupScript.eRotationType.HORIZONTAL;
 
-        var spot = TestLevelRoom.Visual(t, "MarkedSpot", SpotPosition + new Vector3(0f, 0.012f, 0f), MeshBuilder.Cylinder(0.45f, 0.02f, 32), SpotGlow);
+        var spot = Visual(t, "MarkedSpot", SpotPosition + new Vector3(0f, 0.012f, 0f), MeshBuilder.Cylinder(0.45f, 0.02f, 32), SpotGlow);
         var place = new GameObject("VasePutBackPlace");
         place.transform.SetParent(spot.transform, false);
         place.transform.localPosition = new Vector3(0f, (0.34f * 0.5f) - 0.002f, 0f);
         place.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.34f, 0.5f);
         place.AddComponent<FPEPutBackScript>().myPickupObject = vase.gameObject;
 
-        var exit = Exit(t);
-        var player = PlayerPrefab.Create(t, PlayerStart, 35f);
+        var exit = Exit(t, layout.FindExit(data.exit)?.position ?? Vector3.Zero);
+        var start = layout.FindPlayerSpawn(data.playerSpawn);
+        var player = PlayerPrefab.Create(t, start?.position ?? Vector3.Zero, start?.turn ?? 0f);
         InteractionManagerPrefab.Create(player.transform);
 
+        var enemySpawn = layout.FindEnemySpawn(data.enemySpawn);
         var enemy = new GameObject("Enemy");
         enemy.transform.SetParent(t, false);
-        enemy.transform.localPosition = new Vector3(-3f, 0f, 2.3f);
-        var enemyCamera = AddCamera(enemy.transform, "EnemyCamera", new Vector3(-0.5f, 2.2f, 0.3f), new Vector3(1f, 0.6f, -0.8f), 5f);
+        enemy.transform.localPosition = enemySpawn?.position ?? Vector3.Zero;
+        enemy.transform.localRotation = Quat.Euler(0f, enemySpawn?.turn ?? 0f, 0f);
+        var enemyCamera = AddCamera(enemy.transform, "EnemyCamera", new Vector3(0f, 2.2f, -0.6f), new Vector3(0f, 0.6f, 2f), 5f);
         enemyCamera.GetComponent<Camera>()!.rect = new ViewportRect(0.015f, 0.7f, 0.2f, 0.27f);
 
         var hints = root.AddComponent<LevelHints>();
@@ -82,31 +89,12 @@ public static class TestLevel
         var info = new LevelInfo
         {
             levelObject = root,
-            StartingAnimation = Sequence(t, "StartingSequence", false, new Vector3(3.6f, 2.4f, -2.6f), new Vector3(-1f, 0.6f, 1.2f)),
-            FinalAnimation = Sequence(t, "EndingSequence", true, new Vector3(2f, 2.2f, -2.4f), new Vector3(-1.2f, 0.6f, 1.6f)),
+            StartingAnimation = Sequence(t, "StartingSequence", false, new Vector3(-1.8f, 2.3f, -4.4f), new Vector3(-5.5f, 0.6f, -1.5f)),
+            FinalAnimation = Sequence(t, "EndingSequence", true, new Vector3(-0.6f, 2.2f, -2f), new Vector3(0.3f, 0.8f, -5.6f)),
             Reward = data.reward,
             ObjectiveText = data.objective,
         };
-        return new PlacedLevel(info, hints, exit, player, enemy, enemyCamera.gameObject, new Vector3(1.6f, 0f, -1.2f));
-    }
-
-    private static void Lights(Transform t)
-    {
-        var sun = new GameObject("WindowLight");
-        sun.transform.SetParent(t, false);
-        sun.transform.localRotation = Quat.Euler(40f, -70f, 0f);
-        var directional = sun.AddComponent<Light>();
-        directional.type = LightType.Directional;
-        directional.intensity = 0.55f;
-        directional.color = new Color(1f, 0.96f, 0.88f);
-
-        var lamp = new GameObject("CeilingLamp");
-        lamp.transform.SetParent(t, false);
-        lamp.transform.localPosition = new Vector3(0f, 2.7f, 0f);
-        var point = lamp.AddComponent<Light>();
-        point.intensity = 1.3f;
-        point.range = 9f;
-        point.color = new Color(1f, 0.88f, 0.7f);
+        return new PlacedLevel(info, hints, exit, player, enemy, enemyCamera.gameObject, new Vector3(-3.2f, 0f, -3.4f));
     }
 
     private static Transform AddCamera(Transform parent, string name, Vector3 position, Vector3 lookAt, float depth)
@@ -123,23 +111,31 @@ public static class TestLevel
     private static T Carryable<T>(Transform parent, string name, Vector3 position, Mesh mesh, Vector3 size, Material material)
         where T : FPEInteractablePickupScript, new()
     {
-        var go = TestLevelRoom.Visual(parent, name, position, mesh, material);
+        var go = Visual(parent, name, position, mesh, material);
         go.AddComponent<BoxCollider>().size = size;
         go.AddComponent<Rigidbody>().mass = 0.6f;
         go.AddComponent<AudioSource>().playOnAwake = false;
         return go.AddComponent<T>();
     }
 
-    private static GameObject Exit(Transform parent)
+    /// <summary>A mesh that is only seen.</summary>
+    private static GameObject Visual(Transform parent, string name, Vector3 position, Mesh mesh, Material material)
+    {
+        var go = PropObjects.Place(name, parent, position);
+        PropObjects.AddRenderer(go, mesh, material);
+        return go;
+    }
+
+    private static GameObject Exit(Transform parent, Vector3 position)
     {
         var exit = new GameObject("ExitVolume");
         exit.transform.SetParent(parent, false);
-        exit.transform.localPosition = ExitPosition;
+        exit.transform.localPosition = position;
         var volume = exit.AddComponent<BoxCollider>();
         volume.isTrigger = true;
-        volume.size = new Vector3(TestLevelRoom.DoorWidth, 2.2f, 0.9f);
+        volume.size = ExitSize;
         exit.AddComponent<OnEscapedTrigger>();
-        TestLevelRoom.Visual(exit.transform, "ExitMat", new Vector3(0f, -1.09f, 0f), MeshBuilder.Box(new Vector3(0.9f, 0.01f, 0.9f)), ExitGlow);
+        Visual(exit.transform, "ExitMat", new Vector3(0f, -1.09f, 0f), MeshBuilder.Box(new Vector3(0.9f, 0.01f, 0.9f)), ExitGlow);
         var glow = new GameObject("ExitLight");
         glow.transform.SetParent(exit.transform, false);
         var light = glow.AddComponent<Light>();

@@ -54,8 +54,11 @@ public sealed class TestLevelPlaythroughTests
         Assert.Equal(Data.hints[0], line.text);
         Assert.True(session.GamePlayCanvas!.activeSelf && session.CharacterCanvas!.activeSelf);
 
-        // Walk up to the table and look at the vase: it is targeted and labelled.
-        Assert.True(player.WalkTo(body, new Vector3(0f, 0f, -0.6f), face: vase.transform.position));
+        // Through the living room door to the coffee table, and look at the vase: it is targeted and labelled.
+        Assert.True(player.WalkTo(body, new Vector3(-0.3f, 0f, -3f)));
+        Assert.True(HouseDoors.Open(player, body, eye, "LivingRoomDoor"));
+        Assert.True(player.WalkTo(body, new Vector3(-2.2f, 0f, -3f)));
+        Assert.True(player.WalkTo(body, new Vector3(-3.6f, 0f, -1.9f), face: vase.transform.position));
         Assert.True(player.AimAt(body, eye, vase.transform.position));
         Assert.Same(vase, hands.currentInteractableObject);
         Assert.True(vase.highlightMaterialSet);
@@ -82,8 +85,7 @@ public sealed class TestLevelPlaythroughTests
         Assert.False(hands.lastObjectHeldRotation.IsIdentity);
 
         // Carry it to the glowing spot and put it back there: the exit opens.
-        Assert.True(player.WalkTo(body, new Vector3(1.6f, 0f, -0.4f), near: 0.4f));
-        Assert.True(player.WalkTo(body, TestLevel.SpotPosition + new Vector3(-1.1f, 0f, -0.6f), near: 0.3f));
+        Assert.True(player.WalkTo(body, TestLevel.SpotPosition + new Vector3(1.1f, 0f, 0.6f), near: 0.3f));
         Assert.True(player.AimAt(body, eye, place.transform.position));
         Assert.Same(place.GetComponent<FPEPutBackScript>(), hands.currentPutbackObject);
         Assert.Equal(vase.putBackString, hands.interactionLabel!.text);
@@ -93,9 +95,13 @@ public sealed class TestLevelPlaythroughTests
         Assert.Equal(Data.hints[2], line.text);
         Assert.True(session.EscapedTrigger!.activeSelf);
 
-        Assert.True(player.WalkTo(body, new Vector3(TestLevel.ExitPosition.X, 0f, -2.2f), near: 0.3f));
+        // Back into the hallway and out through the front door.
+        Assert.True(player.WalkTo(body, new Vector3(-4.3f, 0f, -1.6f), near: 0.3f));
+        Assert.True(player.WalkTo(body, new Vector3(-2.2f, 0f, -3f), near: 0.3f));
+        Assert.True(player.WalkTo(body, new Vector3(0f, 0f, -4.1f), near: 0.3f));
+        Assert.True(HouseDoors.Open(player, body, eye, "FrontDoor"));
         Assert.Equal(LevelPhase.Play, session.phase);
-        player.WalkTo(body, TestLevel.ExitPosition, near: 0.2f, seconds: 6f);
+        player.WalkTo(body, session.EscapedTrigger.transform.position, near: 0.2f, seconds: 6f);
         Assert.True(session.phase >= LevelPhase.Ending);
         Assert.False(session.PlayerCharacter.activeSelf || session.GamePlayCanvas.activeSelf);
 
