@@ -45,7 +45,7 @@ public sealed class RenderBenchmark : IBenchmark
         {
             using var host = new DesktopHost(new DesktopOptions { DataDirectory = data.FullName, Scene = scene, VSync = false });
             // The same stages as the game, so the UI drawn on top is measured too once it is registered there.
-            DesktopStages.AddStandard(host);
+            var stage = DesktopStages.AddStandard(host);
             host.Context.Scenes.Register(SceneName, Build);
             GameScenes.Register(host.Context.Scenes);
             host.Context.GetSystem<RenderingSystem>().quality.SetQualityLevel(quality);
@@ -58,17 +58,23 @@ public sealed class RenderBenchmark : IBenchmark
                 host.RunFrame();
             }
             var objects = host.Context.GetSystem<RenderingSystem>().Renderers.Count;
+            long draws = 0, triangles = 0, switches = 0;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < frames; i++)
             {
                 host.RunFrame();
+                var statistics = stage.Statistics;
+                draws += statistics.DrawCalls;
+                triangles += statistics.Triangles;
+                switches += statistics.MaterialSwitches;
             }
             var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             var fps = frames / seconds;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"render fps={fps:0.0} frames={frames} alloc_bytes_per_frame={allocated / (double)frames:0.##}"));
+                $"render fps={fps:0.0} frames={frames} alloc_bytes_per_frame={allocated / (double)frames:0.##} " +
+                $"draws={draws / (double)frames:0.#} triangles={triangles / (double)frames:0} material_switches={switches / (double)frames:0.#}"));
             Console.Error.WriteLine($"render: {objects} renderers, quality {quality}");
             return 0;
         }

@@ -34,8 +34,12 @@ public sealed class SceneRenderStage : IDesktopStage
     private bool shaderFailed;
     private int frame;
 
+    /// <summary>Draws, triangles and material changes of the last frame.</summary>
+    public RenderStatistics Statistics { get; } = new();
+
     public void Render(EngineContext context)
     {
+        Statistics.BeginFrame();
         if (!EnsureShader())
         {
             return;
@@ -187,6 +191,7 @@ public sealed class SceneRenderStage : IDesktopStage
         ApplyMaterial(sky, LitShader.ModeSky);
         var placement = Matrix4x4.CreateScale(far * 0.5f) * Matrix4x4.CreateTranslation(eyeGpu);
         Raylib.DrawMesh(dome, surface, Matrix4x4.Transpose(placement));
+        Statistics.CountDraw(dome.TriangleCount);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -284,6 +289,7 @@ public sealed class SceneRenderStage : IDesktopStage
             Rlgl.SetCullFace(0);
         }
         Raylib.DrawMesh(mesh, surface, model);
+        Statistics.CountDraw(mesh.TriangleCount);
         if (mirrored)
         {
             Rlgl.SetCullFace(1);
@@ -298,6 +304,7 @@ public sealed class SceneRenderStage : IDesktopStage
         }
         appliedMaterial = material;
         appliedMode = mode;
+        Statistics.CountMaterialSwitch();
         surface.Maps[(int)MaterialMapIndex.Albedo].Texture =
             material.mainTexture is { } texture ? textures.Get(texture, frame) : GpuTextureCache.White;
         surface.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.color);
