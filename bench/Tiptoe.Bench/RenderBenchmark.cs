@@ -60,6 +60,8 @@ public sealed class RenderBenchmark : IBenchmark
             }
             var objects = host.Context.GetSystem<RenderingSystem>().Renderers.Count;
             long draws = 0, triangles = 0, switches = 0;
+            // Processor time of all threads (the rasteriser's too): steadier than frame rate on a busy machine.
+            var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < frames; i++)
@@ -72,9 +74,10 @@ public sealed class RenderBenchmark : IBenchmark
             }
             var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
             var fps = frames / seconds;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"render fps={fps:0.0} frames={frames} alloc_bytes_per_frame={allocated / (double)frames:0.##} " +
+                $"render fps={fps:0.0} cpu_ms_per_frame={cpu / frames:0.00} frames={frames} alloc_bytes_per_frame={allocated / (double)frames:0.##} " +
                 $"draws={draws / (double)frames:0.#} triangles={triangles / (double)frames:0} material_switches={switches / (double)frames:0.#}"));
             Console.Error.WriteLine($"render: {objects} renderers, quality {quality}");
             if (StringOption(args, "--screenshot") is { } picture)
