@@ -98,8 +98,9 @@ internal sealed class UiImageRenderer(UiClip clip) : IDisposable
 
     /// <summary>
     /// Stacked, growing, faint copies of the shape: a soft edge around an offset silhouette. Over a shape that
-    /// will cover its own middle, only the frame of strips around that middle is drawn, so the shadow costs its
-    /// edge rather than its whole area several times.
+    /// will cover its own middle, only the frame of strips around that middle is drawn; under a see-through
+    /// rounded shape the same picture is drawn as one core and a ring per layer. Either way the shadow costs
+    /// about its area once rather than several times.
     /// </summary>
     private void DrawShadow(Sprite? sprite, EngineRect rect, float scale, Shadow shadow, float alpha, bool coversMiddle)
     {
@@ -113,7 +114,14 @@ internal sealed class UiImageRenderer(UiClip clip) : IDisposable
         var middle = coversMiddle ? CoveredMiddle(sprite, rect, scale) : default;
         if (middle.width <= 0f || middle.height <= 0f)
         {
-            layers.Draw();
+            if (sprite?.shape == SpriteShape.Circle)
+            {
+                layers.Draw();
+            }
+            else
+            {
+                layers.DrawAsRings();
+            }
             return;
         }
         var reach = MathF.Abs(offset.X) + MathF.Abs(offset.Y) + soft + 2f;
@@ -147,16 +155,27 @@ internal sealed class UiImageRenderer(UiClip clip) : IDisposable
         return new EngineRect(rect.x + inset, rect.y + inset, rect.width - (2f * inset), rect.height - (2f * inset));
     }
 
-    /// <summary>The layers of one shadow, drawn as a whole or once per clipping strip.</summary>
+    /// <summary>The layers of one shadow, drawn as a whole, once per clipping strip, or as rings.</summary>
     private readonly record struct ShadowLayers(Sprite? Sprite, EngineRect Rect, float Scale, Vector2 Offset, float Soft, RlColor Colour)
     {
+        private float Radius => Sprite?.shape == SpriteShape.RoundedRectangle ? Sprite.cornerRadius * Scale : 0f;
+
+        /// <summary>How far layer <paramref name="i"/> reaches past the shape (the first is the widest).</summary>
+        private float Grow(int i) => Soft * (1f - (float)i / ShadowLayerCount) - Soft * 0.35f;
+
+        private EngineRect Layer(int i)
+        {
+            var grow = Grow(i);
+            return new EngineRect(Rect.x + Offset.X - grow, Rect.y + Offset.Y - grow, Rect.width + 2f * grow, Rect.height + 2f * grow);
+        }
+
         public void Draw()
         {
-            var radius = Sprite?.shape == SpriteShape.RoundedRectangle ? Sprite.cornerRadius * Scale : 0f;
+            var radius = Radius;
             for (var i = 0; i < ShadowLayerCount; i++)
             {
-                var grow = Soft * (1f - (float)i / ShadowLayerCount) - Soft * 0.35f;
-                var r = new EngineRect(Rect.x + Offset.X - grow, Rect.y + Offset.Y - grow, Rect.width + 2f * grow, Rect.height + 2f * grow);
+                var grow = Grow(i);
+                var r = Layer(i);
                 if (Sprite?.shape == SpriteShape.Circle)
                 {
                     UiPaint.Ellipse(r, Colour);
@@ -166,6 +185,29 @@ internal sealed class UiImageRenderer(UiClip clip) : IDisposable
                     UiPaint.RoundedRectangle(r, radius + grow, Colour);
                 }
             }
+        }
+
+        /// <summary>
+        /// The same picture as the stacked layers: where k layers overlap, one fill with the opacity k layers add
+        /// up to, so the innermost part is one rounded rectangle and each band between two layers one ring.
+        /// </summary>
+        public void DrawAsRings()
+        {
+            var radius = Radius;
+            var last = ShadowLayerCount - 1;
+            UiPaint.RoundedRectangle(Layer(last), radius + Grow(last), Stacked(ShadowLayerCount));
+            for (var i = 0; i < last; i++)
+            {
+                UiPaint.RoundedRing(Layer(i + 1), radius + Grow(i + 1), Grow(i) - Grow(i + 1), Stacked(i + 1));
+            }
+        }
+
+        /// <summary>The colour of <paramref name="count"/> layers blended over each other.</summary>
+        private RlColor Stacked(int count)
+        {
+            var clear = 1f - (Colour.A / 255f);
+            var opacity = 1f - MathF.Pow(clear, count);
+            return Colour with { A = (byte)MathF.Round(Math.Clamp(opacity, 0f, 1f) * 255f) };
         }
     }
 
