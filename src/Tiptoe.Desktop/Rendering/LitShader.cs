@@ -31,7 +31,10 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         #if MODE == 4
         in vec4 vertexTangent;
+        uniform vec3 viewPos;
+        uniform float fogDensity;
         out vec3 fragBaked;
+        out float fragFog;
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -58,6 +61,9 @@ internal sealed class LitShader : IDisposable
         #if MODE == 4
             // The light of the still lights, worked out per vertex when the batch was built.
             fragBaked = vertexTangent.rgb;
+            // Still geometry is cut finely enough for fog to be worked out per vertex too.
+            float fogAmount = fogDensity * length(viewPos - world.xyz);
+            fragFog = 1.0 - exp(-fogAmount * fogAmount);
         #endif
         #if MODE == 3
             // The sky sits on the far plane and is drawn after the opaque scene, only where nothing covers it.
@@ -73,6 +79,7 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         #if MODE == 4
         in vec3 fragBaked;
+        in float fragFog;
         #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -132,8 +139,13 @@ internal sealed class LitShader : IDisposable
             colour = colour * light;
         #endif
             colour += emission;
+        #if MODE == 4
+            float fog = fragFog;
+        #else
             float fogAmount = fogDensity * length(viewPos - fragPosition);
-            finalColor = vec4(mix(colour, fogColor, 1.0 - exp(-fogAmount * fogAmount)), base.a);
+            float fog = 1.0 - exp(-fogAmount * fogAmount);
+        #endif
+            finalColor = vec4(mix(colour, fogColor, fog), base.a);
         #endif
         }
         """;
