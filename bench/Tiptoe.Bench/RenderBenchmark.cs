@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Tiptoe.Content;
+using Tiptoe.Content.Gameplay;
 using Tiptoe.Content.House;
 using Tiptoe.Content.Props;
 using Tiptoe.Content.Scenes;
@@ -14,9 +15,10 @@ namespace Tiptoe.Bench;
 
 /// <summary>
 /// Frames per second of the real window at 1280×720 with vertical sync off, drawing a lit hall of about 1,500
-/// objects (a few of them moving) through the game's standard desktop stages, and the bytes allocated per frame.
-/// Run it under xvfb-run where there is no display. Options: --frames N, --warmup N, --quality LEVEL, and
-/// --scene NAME to measure one of the game's scenes instead.
+/// objects (a few of them moving) with the gameplay head-up display over it, through the game's standard desktop
+/// stages, and the bytes allocated per frame, with the draws, triangles and material switches of the 3D view.
+/// Run it under xvfb-run where there is no display. Options: --frames N, --warmup N, --quality LEVEL,
+/// --scene NAME to measure one of the game's scenes instead, and --screenshot PATH to save the last frame.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -33,8 +35,7 @@ public sealed class RenderBenchmark : IBenchmark
         // Long enough for still objects to settle into batches and for the first release of GPU copies they left idle.
         var warmup = IntOption(args, "--warmup", 700);
         var quality = IntOption(args, "--quality", QualityState.DefaultLevel);
-        var sceneIndex = Array.IndexOf(args, "--scene");
-        var scene = sceneIndex >= 0 && sceneIndex + 1 < args.Length ? args[sceneIndex + 1] : SceneName;
+        var scene = StringOption(args, "--scene") ?? SceneName;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("render: needs an X display; run it under xvfb-run -a");
@@ -45,7 +46,7 @@ public sealed class RenderBenchmark : IBenchmark
         {
             using var host = new DesktopHost(new DesktopOptions { DataDirectory = data.FullName, Scene = scene, VSync = false });
             // The same stages as the game, so the UI drawn on top is measured too once it is registered there.
-            DesktopStages.AddStandard(host);
+            var stage = DesktopStages.AddStandard(host);
             host.Context.Scenes.Register(SceneName, Build);
             GameScenes.Register(host.Context.Scenes);
             host.Context.GetSystem<RenderingSystem>().quality.SetQualityLevel(quality);
@@ -58,24 +59,46 @@ public sealed class RenderBenchmark : IBenchmark
                 host.RunFrame();
             }
             var objects = host.Context.GetSystem<RenderingSystem>().Renderers.Count;
+            long draws = 0, triangles = 0, switches = 0;
+            // Processor time of all threads (the rasteriser's too): steadier than frame rate on a busy machine.
+            var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < frames; i++)
             {
                 host.RunFrame();
+                var statistics = stage.Statistics;
+                draws += statistics.DrawCalls;
+                triangles += statistics.Triangles;
+                switches += statistics.MaterialSwitches;
             }
             var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
             var fps = frames / seconds;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"render fps={fps:0.0} frames={frames} alloc_bytes_per_frame={allocated / (double)frames:0.##}"));
+                $"render fps={fps:0.0} cpu_ms_per_frame={cpu / frames:0.00} frames={frames} alloc_bytes_per_frame={allocated / (double)frames:0.##} " +
+                $"draws={draws / (double)frames:0.#} triangles={triangles / (double)frames:0} material_switches={switches / (double)frames:0.#}"));
             Console.Error.WriteLine($"render: {objects} renderers, quality {quality}");
+            if (StringOption(args, "--screenshot") is { } picture)
+            {
+                // The capture is written at the end of the next frame.
+                ScreenCapture.CaptureScreenshot(Path.GetFullPath(picture));
+                host.RunFrame();
+                host.RunFrame();
+            }
             return 0;
         }
         finally
         {
             data.Delete(recursive: true);
         }
+    }
+
+    private static string? StringOption(string[] args, string name)
+    {
+        var index = Array.IndexOf(args, name);
+        return index >= 0 && index + 1 < args.Length ? args[index + 1] : null;
     }
 
     private static int IntOption(string[] args, string name, int fallback)
@@ -147,6 +170,7 @@ public sealed class RenderBenchmark : IBenchmark
         light.intensity = 0.3f;
         var camera = SceneCameras.Create("MainCamera", new Vector3(-11f, 2.2f, -7.3f), new Vector3(0f, 0.6f, 1f), 65f, Camera.MainCameraTag);
         camera.gameObject.AddComponent<SlowPan>().amplitude = 15f;
+        IdleHud.Create("Find the key to the study, then slip past the guard without a sound.");
     }
 
     /// <summary>Keeps a few objects moving, so single draws are measured beside the batches.</summary>

@@ -9,13 +9,16 @@ namespace Tiptoe.Desktop;
 /// <summary>The stages of the game's window, in frame order. The game and the benchmarks both start from this list.</summary>
 public static class DesktopStages
 {
-    public static void AddStandard(DesktopHost host)
+    /// <summary>Adds the stages; returns the 3D stage, whose statistics the benchmarks read.</summary>
+    public static SceneRenderStage AddStandard(DesktopHost host)
     {
+        var scene = new SceneRenderStage();
         host.AddStage(new RaylibInputStage(new RenderingCursorLock()));
-        host.AddStage(new SceneRenderStage());
+        host.AddStage(scene);
         host.AddStage(new UiStage());
         host.AddStage(new AdOverlayStage());
         host.AddStage(new CursorStage());
         host.AddStage(new AudioStage());
+        return scene;
     }
 }

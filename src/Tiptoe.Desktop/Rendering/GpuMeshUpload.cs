@@ -27,9 +27,12 @@ internal static class GpuMeshUpload
         return true;
     }
 
-    /// <summary>Uploads valid geometry (check <see cref="IndicesValid"/> first); missing normals and uvs default.</summary>
+    /// <summary>
+    /// Uploads valid geometry (check <see cref="IndicesValid"/> first); missing normals and uvs default. Baked
+    /// light, when given for every vertex, travels in the tangent attribute (full float, so it may exceed 1).
+    /// </summary>
     public static Raylib_cs.Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
-        ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles)
+        ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles, ReadOnlySpan<Vector3> baked = default)
     {
         var triangleCount = triangles.Length / 3;
         var indexed = positions.Length <= MaxIndexedVertices;
@@ -40,6 +43,12 @@ internal static class GpuMeshUpload
         var outPositions = mesh.VerticesAs<Vector3>();
         var outNormals = mesh.NormalsAs<Vector3>();
         var outUvs = mesh.TexCoordsAs<Vector2>();
+        var hasBaked = baked.Length == positions.Length && baked.Length > 0;
+        if (hasBaked)
+        {
+            mesh.AllocTangents();
+        }
+        var outBaked = hasBaked ? mesh.TangentsAs<Vector4>() : default;
         if (indexed)
         {
             for (var i = 0; i < positions.Length; i++)
@@ -47,6 +56,10 @@ internal static class GpuMeshUpload
                 outPositions[i] = positions[i];
                 outNormals[i] = i < normals.Length ? normals[i] : Vector3.UnitY;
                 outUvs[i] = i < uvs.Length ? uvs[i] : Vector2.Zero;
+                if (hasBaked)
+                {
+                    outBaked[i] = new Vector4(baked[i], 1f);
+                }
             }
             mesh.AllocIndices();
             var outIndices = mesh.IndicesAs<ushort>();
@@ -67,6 +80,10 @@ internal static class GpuMeshUpload
                     outPositions[t + corner] = positions[source];
                     outNormals[t + corner] = source < normals.Length ? normals[source] : Vector3.UnitY;
                     outUvs[t + corner] = source < uvs.Length ? uvs[source] : Vector2.Zero;
+                    if (hasBaked)
+                    {
+                        outBaked[t + corner] = new Vector4(baked[source], 1f);
+                    }
                 }
             }
         }

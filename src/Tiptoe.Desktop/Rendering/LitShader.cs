@@ -7,7 +7,8 @@ namespace Tiptoe.Desktop.Rendering;
 /// The shader of the 3D view: texture × colour lit by ambient, one directional light and up to
 /// <see cref="MaxLights"/> point or spot lights with range falloff, plus emission and fog. One source is compiled
 /// for each draw mode (lit, unlit, highlight glow, sky gradient), so a software rasteriser runs only the code a
-/// surface needs.
+/// surface needs. Still batches use the baked mode: their still light arrives with the vertices, and only the
+/// moving lights (at most <see cref="MaxMovingLights"/>, and the sun while it moves) are summed per pixel.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -17,11 +18,24 @@ internal sealed class LitShader : IDisposable
     public const int ModeUnlit = 1;
     public const int ModeHighlight = 2;
     public const int ModeSky = 3;
+    public const int ModeBaked = 4;
+
+    /// <summary>Moving lights that still geometry takes per pixel.</summary>
+    public const int MaxMovingLights = 4;
+
+    private const int FirstBaked = MaxLights + 4;
 
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        #if MODE == 4
+        in vec4 vertexTangent;
+        uniform vec3 viewPos;
+        uniform float fogDensity;
+        out vec3 fragBaked;
+        out float fragFog;
+        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -44,6 +58,13 @@ internal sealed class LitShader : IDisposable
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragNormal = normal;
+        #if MODE == 4
+            // The light of the still lights, worked out per vertex when the batch was built.
+            fragBaked = vertexTangent.rgb;
+            // Still geometry is cut finely enough for fog to be worked out per vertex too.
+            float fogAmount = fogDensity * length(viewPos - world.xyz);
+            fragFog = 1.0 - exp(-fogAmount * fogAmount);
+        #endif
         #if MODE == 3
             // The sky sits on the far plane and is drawn after the opaque scene, only where nothing covers it.
             gl_Position = gl_Position.xyww;
@@ -56,6 +77,10 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        #if MODE == 4
+        in vec3 fragBaked;
+        in float fragFog;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec2 uvScale;
@@ -86,12 +111,21 @@ internal sealed class LitShader : IDisposable
         #else
             vec4 base = texture(texture0, fragTexCoord * uvScale) * colDiffuse;
             vec3 colour = base.rgb;
-        #if MODE == 0
+        #if MODE == 0 || MODE == 4
+            vec3 light = ambient;
+        #if MODE == 4
+            light += fragBaked;
+        #endif
+        #if MODE == 0 || SUN == 1 || LIGHTS > 0
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
+        #endif
+        #if MODE == 0 || SUN == 1
+            light += sunColor * max(dot(n, -sunDir), 0.0);
+        #endif
             // A fixed count per compiled variant lets the compiler unroll this, so each light's uniforms are
             // plain loads rather than per-pixel array lookups.
+        #if LIGHTS > 0
             for (int i = 0; i < LIGHTS; i++)
             {
                 vec3 toLight = lightPosRange[i].xyz - fragPosition;
@@ -101,26 +135,41 @@ internal sealed class LitShader : IDisposable
                 float cone = smoothstep(lightSpot[i].w, lightSpot[i].w + 0.08, -dot(toLight, lightSpot[i].xyz) * inverseDistance);
                 light += lightColor[i] * (max(dot(n, toLight), 0.0) * inverseDistance * falloff * falloff * cone);
             }
+        #endif
             colour = colour * light;
         #endif
             colour += emission;
+        #if MODE == 4
+            float fog = fragFog;
+        #else
             float fogAmount = fogDensity * length(viewPos - fragPosition);
-            finalColor = vec4(mix(colour, fogColor, 1.0 - exp(-fogAmount * fogAmount)), base.a);
+            float fog = 1.0 - exp(-fogAmount * fogAmount);
+        #endif
+            finalColor = vec4(mix(colour, fogColor, fog), base.a);
         #endif
         }
         """;
 
-    /// <summary>The lit mode once per light count (0 to <see cref="MaxLights"/>), then unlit, highlight and sky.</summary>
-    private int litLights;
+    /// <summary>
+    /// The lit mode once per light count (0 to <see cref="MaxLights"/>); unlit, highlight and sky; then the baked
+    /// mode per moving light count (0 to <see cref="MaxMovingLights"/>), each without and with a moving sun.
+    /// </summary>
+    private readonly ShaderVariant[] variants = new ShaderVariant[FirstBaked + (2 * (MaxMovingLights + 1))];
 
-    private readonly ShaderVariant[] variants = new ShaderVariant[MaxLights + 4];
+    private int litLights;
+    private int bakedVariant = FirstBaked;
 
     public LitShader()
     {
         for (var i = 0; i < variants.Length; i++)
         {
-            var (mode, lights) = i <= MaxLights ? (ModeLit, i) : (i - MaxLights, 0);
-            var header = $"#version 330\n#define MODE {mode}\n#define LIGHTS {lights}\n";
+            var (mode, lights, sun) = i switch
+            {
+                <= MaxLights => (ModeLit, i, 1),
+                < FirstBaked => (i - MaxLights, 0, 0),
+                _ => (ModeBaked, (i - FirstBaked) / 2, (i - FirstBaked) % 2),
+            };
+            var header = $"#version 330\n#define MODE {mode}\n#define LIGHTS {lights}\n#define SUN {sun}\n";
             variants[i] = new ShaderVariant(Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource));
         }
     }
@@ -165,13 +214,26 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>Picks the lit variant for the number of lights and gives it the lights.</summary>
-    public unsafe void SetLights(SceneLights lights)
+    public void SetLights(SceneLights lights)
     {
         litLights = Math.Clamp(lights.Count, 0, MaxLights);
-        var v = variants[litLights];
+        Give(variants[litLights], lights, litLights);
+    }
+
+    /// <summary>Picks the baked variant for the moving lights (and a moving sun) and gives it those lights.</summary>
+    public void SetMovingLights(SceneLights moving)
+    {
+        var count = Math.Clamp(moving.Count, 0, MaxMovingLights);
+        var sun = moving.SunColor != Vector3.Zero ? 1 : 0;
+        bakedVariant = FirstBaked + (2 * count) + sun;
+        Give(variants[bakedVariant], moving, count);
+    }
+
+    private static unsafe void Give(ShaderVariant v, SceneLights lights, int count)
+    {
         Raylib.SetShaderValue(v.Shader, v.SunDir, lights.SunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(v.Shader, v.SunColor, lights.SunColor, ShaderUniformDataType.Vec3);
-        if (lights.Count == 0)
+        if (count == 0)
         {
             return;
         }
@@ -179,13 +241,18 @@ internal sealed class LitShader : IDisposable
         fixed (Vector3* colours = lights.Colour)
         fixed (Vector4* spots = lights.Spot)
         {
-            Raylib.SetShaderValueV(v.Shader, v.LightPosRange, positions, ShaderUniformDataType.Vec4, lights.Count);
-            Raylib.SetShaderValueV(v.Shader, v.LightColor, colours, ShaderUniformDataType.Vec3, lights.Count);
-            Raylib.SetShaderValueV(v.Shader, v.LightSpot, spots, ShaderUniformDataType.Vec4, lights.Count);
+            Raylib.SetShaderValueV(v.Shader, v.LightPosRange, positions, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(v.Shader, v.LightColor, colours, ShaderUniformDataType.Vec3, count);
+            Raylib.SetShaderValueV(v.Shader, v.LightSpot, spots, ShaderUniformDataType.Vec4, count);
         }
     }
 
-    private ShaderVariant Variant(int mode) => mode == ModeLit ? variants[litLights] : variants[MaxLights + mode];
+    private ShaderVariant Variant(int mode) => mode switch
+    {
+        ModeLit => variants[litLights],
+        ModeBaked => variants[bakedVariant],
+        _ => variants[MaxLights + mode],
+    };
 
     public void Dispose()
     {

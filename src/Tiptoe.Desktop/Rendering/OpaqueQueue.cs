@@ -14,6 +14,7 @@ internal sealed class OpaqueQueue
         public float DistanceSq;
         public Raylib_cs.Mesh Mesh;
         public Material Material;
+        public int Mode;
         public Matrix4x4 Model;
         public bool Mirrored;
     }
@@ -30,13 +31,13 @@ internal sealed class OpaqueQueue
         Count = 0;
     }
 
-    public void Add(float distanceSq, Raylib_cs.Mesh mesh, Material material, in Matrix4x4 model, bool mirrored)
+    public void Add(float distanceSq, Raylib_cs.Mesh mesh, Material material, int mode, in Matrix4x4 model, bool mirrored)
     {
         if (Count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
         }
-        items[Count++] = new QueuedDraw { DistanceSq = distanceSq, Mesh = mesh, Material = material, Model = model, Mirrored = mirrored };
+        items[Count++] = new QueuedDraw { DistanceSq = distanceSq, Mesh = mesh, Material = material, Mode = mode, Model = model, Mirrored = mirrored };
     }
 
     /// <summary>Sorts with a cached comparison (sorting through a comparer object would allocate a delegate each time).</summary>

@@ -7,6 +7,12 @@ internal sealed class RenderBatch(Material material, int layer)
 {
     public Material Material { get; } = material;
     public int Layer { get; } = layer;
+
+    /// <summary>Lit batches carry baked light in their vertices.</summary>
+    public bool IsLit => Material.kind == MaterialKind.Lit;
+
+    /// <summary>The <see cref="StillLights.Version"/> the chunks were baked with.</summary>
+    public int BakedVersion { get; set; } = -1;
     public List<RendererRecord> Members { get; } = [];
     public List<BatchChunk> Chunks { get; } = [];
 

@@ -23,6 +23,8 @@ public sealed class SceneRenderStage : IDesktopStage
     private readonly StaticBatcher batcher = new();
     private readonly CameraTargets targets = new();
     private readonly SceneLights lights = new();
+    private readonly SceneLights movingLights = new();
+    private readonly StillLights stillLights = new();
     private readonly Frustum frustum = new();
     private readonly OpaqueQueue opaque = new();
     private readonly List<Camera> cameraOrder = [];
@@ -34,15 +36,20 @@ public sealed class SceneRenderStage : IDesktopStage
     private bool shaderFailed;
     private int frame;
 
+    /// <summary>Draws, triangles and material changes of the last frame.</summary>
+    public RenderStatistics Statistics { get; } = new();
+
     public void Render(EngineContext context)
     {
+        Statistics.BeginFrame();
         if (!EnsureShader())
         {
             return;
         }
         frame++;
         var system = context.GetSystem<RenderingSystem>();
-        batcher.Update(system.Renderers, frame);
+        stillLights.Update(system.Lights, frame);
+        batcher.Update(system.Renderers, stillLights, frame);
         OrderCameras(system.Cameras);
         var quality = system.quality.current;
         for (var i = 0; i < cameraOrder.Count; i++)
@@ -151,6 +158,8 @@ public sealed class SceneRenderStage : IDesktopStage
 
         lights.Select(system.Lights, eye, quality.pixelLightCount);
         shader!.SetLights(lights);
+        movingLights.Select(stillLights.Moving, eye, Math.Min(quality.pixelLightCount, LitShader.MaxMovingLights));
+        shader.SetMovingLights(movingLights);
         shader.SetView(eyeGpu, settings.ambientLight.ToVector3(), settings.fogColor.ToVector3(),
             settings.fog ? MathF.Max(0f, settings.fogDensity) : 0f,
             sky?.color.ToVector3() ?? Vector3.Zero, sky?.horizonColor.ToVector3() ?? Vector3.Zero);
@@ -187,6 +196,7 @@ public sealed class SceneRenderStage : IDesktopStage
         ApplyMaterial(sky, LitShader.ModeSky);
         var placement = Matrix4x4.CreateScale(far * 0.5f) * Matrix4x4.CreateTranslation(eyeGpu);
         Raylib.DrawMesh(dome, surface, Matrix4x4.Transpose(placement));
+        Statistics.CountDraw(dome.TriangleCount);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -205,7 +215,8 @@ public sealed class SceneRenderStage : IDesktopStage
             {
                 if (frustum.Intersects(chunk.Bounds))
                 {
-                    opaque.Add(Vector3.DistanceSquared(eye, chunk.Bounds.center), chunk.Mesh, batch.Material, Matrix4x4.Identity, false);
+                    opaque.Add(Vector3.DistanceSquared(eye, chunk.Bounds.center), chunk.Mesh, batch.Material,
+                        batch.IsLit ? LitShader.ModeBaked : ModeOf(batch.Material), Matrix4x4.Identity, false);
                 }
             }
         }
@@ -216,7 +227,7 @@ public sealed class SceneRenderStage : IDesktopStage
             if (IsOpaque(record.Material!) && InMask(cullingMask, record.Layer) && frustum.Intersects(record.WorldBounds) &&
                 meshes.TryGet(record.Mesh!, frame, out var gpu))
             {
-                opaque.Add(Vector3.DistanceSquared(eye, record.WorldBounds.center), gpu, record.Material!,
+                opaque.Add(Vector3.DistanceSquared(eye, record.WorldBounds.center), gpu, record.Material!, ModeOf(record.Material!),
                     WorldMirror.Model(record.LocalToWorld), record.Mirrored);
             }
         }
@@ -224,7 +235,7 @@ public sealed class SceneRenderStage : IDesktopStage
         for (var i = 0; i < opaque.Count; i++)
         {
             ref readonly var item = ref opaque[i];
-            ApplyMaterial(item.Material, ModeOf(item.Material));
+            ApplyMaterial(item.Material, item.Mode);
             Draw(item.Mesh, item.Model, item.Mirrored);
         }
     }
@@ -284,6 +295,7 @@ public sealed class SceneRenderStage : IDesktopStage
             Rlgl.SetCullFace(0);
         }
         Raylib.DrawMesh(mesh, surface, model);
+        Statistics.CountDraw(mesh.TriangleCount);
         if (mirrored)
         {
             Rlgl.SetCullFace(1);
@@ -298,6 +310,7 @@ public sealed class SceneRenderStage : IDesktopStage
         }
         appliedMaterial = material;
         appliedMode = mode;
+        Statistics.CountMaterialSwitch();
         surface.Maps[(int)MaterialMapIndex.Albedo].Texture =
             material.mainTexture is { } texture ? textures.Get(texture, frame) : GpuTextureCache.White;
         surface.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.color);

@@ -9,7 +9,9 @@ namespace Tiptoe.Desktop.Rendering;
 /// <see cref="SettleFrames"/> frames joins the batch of its material and layer, whose geometry is merged in world
 /// space, so a furnished house costs a few draws per material. One that moves or changes leaves its batch and is
 /// drawn on its own until it settles again. Batches are rebuilt only when members join or leave, and are cut into
-/// chunks by squares of the floor, so the parts of a house out of view are skipped whole.
+/// chunks by squares of the floor, so the parts of a house out of view are skipped whole. Lit batches carry the
+/// light of the still lights in their vertices (see <see cref="StillLights"/>) and are baked again when that
+/// light changes; large members are cut along a grid first so the baked light varies across their faces.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -32,7 +34,9 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
     private readonly List<Vector2> uvs = [];
+    private readonly List<Vector3> bakedLight = [];
     private readonly List<int> indices = [];
+    private readonly GridClipper clipper = new();
 
     public IReadOnlyList<RenderBatch> Batches => batches;
 
@@ -42,7 +46,13 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Renderers with more than one material, whose further materials draw over them this frame.</summary>
     public IReadOnlyList<RendererRecord> Layered => layered;
 
-    public void Update(IReadOnlyList<MeshRenderer> renderers, int frame)
+    /// <summary>Members larger than this may have faces large enough to cut for their baked light.</summary>
+    public const float CutAbove = 2f;
+
+    /// <summary>Faces with an edge longer than this are cut along the grid, so their baked light keeps its pools.</summary>
+    public const float CutEdgesAbove = 2f * GridClipper.Spacing;
+
+    public void Update(IReadOnlyList<MeshRenderer> renderers, StillLights lights, int frame)
     {
         singles.Clear();
         layered.Clear();
@@ -62,9 +72,9 @@ internal sealed class StaticBatcher : IDisposable
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (batch.Dirty || batch.SeenCount != batch.Members.Count)
+            if (batch.Dirty || batch.SeenCount != batch.Members.Count || (batch.IsLit && batch.BakedVersion != lights.Version))
             {
-                Rebuild(batch, frame);
+                Rebuild(batch, lights, frame);
             }
         }
         if (frame % ForgetAfterFrames == 0)
@@ -131,7 +141,7 @@ internal sealed class StaticBatcher : IDisposable
         record.Batch = batch;
     }
 
-    private void Rebuild(RenderBatch batch, int frame)
+    private void Rebuild(RenderBatch batch, StillLights lights, int frame)
     {
         var members = batch.Members;
         var kept = 0;
@@ -164,26 +174,33 @@ internal sealed class StaticBatcher : IDisposable
                 FlushChunk(batch, chunkBounds);
             }
             chunkBounds = positions.Count == 0 ? member.WorldBounds : chunkBounds.Encapsulating(member.WorldBounds);
-            Append(member);
+            var size = member.WorldBounds.size;
+            if (batch.IsLit && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > CutAbove)
+            {
+                AppendCut(member, lights);
+            }
+            else
+            {
+                Append(member, batch.IsLit ? lights : null);
+            }
         }
         FlushChunk(batch, chunkBounds);
         batch.Dirty = false;
         batch.SeenCount = members.Count;
+        batch.BakedVersion = lights.Version;
     }
 
-    /// <summary>Appends a member's mesh in the mirrored world space of the GPU.</summary>
-    private void Append(RendererRecord member)
+    /// <summary>Appends a member's mesh in the mirrored world space of the GPU, with its baked light when lit.</summary>
+    private void Append(RendererRecord member, StillLights? lights)
     {
         var mesh = member.Mesh!;
         var toWorld = member.LocalToWorld;
-        var normalMatrix = Matrix4x4.Invert(toWorld, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+        var normalMatrix = NormalMatrix(toWorld);
         var first = positions.Count;
         for (var v = 0; v < mesh.vertices.Length; v++)
         {
-            positions.Add(WorldMirror.Point(Vector3.Transform(mesh.vertices[v], toWorld)));
-            var normal = v < mesh.normals.Length ? Vector3.TransformNormal(mesh.normals[v], normalMatrix) : Vector3.UnitY;
-            normals.Add(WorldMirror.Point(normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY));
-            uvs.Add(v < mesh.uv.Length ? mesh.uv[v] : Vector2.Zero);
+            var corner = WorldCorner(mesh, v, toWorld, normalMatrix);
+            AddVertex(corner.Position, corner.Normal, corner.Uv, lights);
         }
         var triangles = mesh.triangles;
         for (var t = 0; t < triangles.Length; t += 3)
@@ -194,13 +211,127 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
+    /// <summary>
+    /// Appends a large member with its large faces cut along the grid, so baked light has vertices to vary
+    /// across them. The two triangles of a flat quad are cut as one polygon, which keeps the pieces square.
+    /// </summary>
+    private void AppendCut(RendererRecord member, StillLights lights)
+    {
+        var mesh = member.Mesh!;
+        var toWorld = member.LocalToWorld;
+        var normalMatrix = NormalMatrix(toWorld);
+        var triangles = mesh.triangles;
+        var t = 0;
+        while (t < triangles.Length)
+        {
+            var first = Corners(triangles, t, member.Mirrored);
+            var quad = (A: first.A, B: first.B, C: first.C, D: -1);
+            var isQuad = t + 3 < triangles.Length && TryQuad(mesh.vertices, first, Corners(triangles, t + 3, member.Mirrored), out quad);
+            var polygon = quad;
+            clipper.Begin();
+            clipper.Add(WorldCorner(mesh, polygon.A, toWorld, normalMatrix));
+            clipper.Add(WorldCorner(mesh, polygon.B, toWorld, normalMatrix));
+            clipper.Add(WorldCorner(mesh, polygon.C, toWorld, normalMatrix));
+            if (isQuad)
+            {
+                clipper.Add(WorldCorner(mesh, polygon.D, toWorld, normalMatrix));
+            }
+            if (LongestEdge(clipper.Vertices) > CutEdgesAbove)
+            {
+                clipper.Cut();
+            }
+            AppendPieces(lights);
+            t += isQuad ? 6 : 3;
+        }
+    }
+
+    private static (int A, int B, int C) Corners(int[] triangles, int t, bool mirrored) =>
+        (triangles[t], triangles[mirrored ? t + 2 : t + 1], triangles[mirrored ? t + 1 : t + 2]);
+
+    /// <summary>
+    /// True when the next triangle is the other half of a flat, convex quad with this one, as the mesh builder
+    /// writes them: (a, b, c) then (a, c, d), or (a, b, c) then (a, d, b). The quad's corners come in winding order.
+    /// </summary>
+    private static bool TryQuad(Vector3[] vertices, (int A, int B, int C) first, (int A, int B, int C) second, out (int A, int B, int C, int D) quad)
+    {
+        if (second.A != first.A || (second.B != first.C && second.C != first.B))
+        {
+            quad = (first.A, first.B, first.C, -1);
+            return false;
+        }
+        quad = second.B == first.C ? (first.A, first.B, first.C, second.C) : (first.A, second.B, first.B, first.C);
+        var (a, b, c, d) = (vertices[quad.A], vertices[quad.B], vertices[quad.C], vertices[quad.D]);
+        var normal = Vector3.Cross(b - a, c - a);
+        var size = (c - a).Length();
+        var flat = MathF.Abs(Vector3.Dot(d - a, normal)) <= 1e-4f * normal.Length() * size;
+        return flat && Vector3.Dot(Vector3.Cross(c - b, d - c), normal) > 0f && Vector3.Dot(Vector3.Cross(d - c, a - d), normal) > 0f &&
+            Vector3.Dot(Vector3.Cross(a - d, b - a), normal) > 0f;
+    }
+
+    private static float LongestEdge(IReadOnlyList<ClipVertex> polygon)
+    {
+        var longest = 0f;
+        for (var i = 0; i < polygon.Count; i++)
+        {
+            longest = MathF.Max(longest, Vector3.DistanceSquared(polygon[i].Position, polygon[(i + 1) % polygon.Count].Position));
+        }
+        return MathF.Sqrt(longest);
+    }
+
+    /// <summary>Appends the clipper's polygons as fans of triangles.</summary>
+    private void AppendPieces(StillLights lights)
+    {
+        var pieces = clipper.Vertices;
+        for (var p = 0; p < clipper.PolygonCount; p++)
+        {
+            var start = clipper.PolygonStart(p);
+            var end = clipper.PolygonStart(p + 1);
+            var first = positions.Count;
+            for (var v = start; v < end; v++)
+            {
+                var piece = pieces[v];
+                var normal = piece.Normal.LengthSquared() > 1e-12f ? Vector3.Normalize(piece.Normal) : Vector3.UnitY;
+                AddVertex(piece.Position, normal, piece.Uv, lights);
+            }
+            for (var v = 2; v < end - start; v++)
+            {
+                indices.Add(first);
+                indices.Add(first + v - 1);
+                indices.Add(first + v);
+            }
+        }
+    }
+
+    private static Matrix4x4 NormalMatrix(in Matrix4x4 toWorld) =>
+        Matrix4x4.Invert(toWorld, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+
+    /// <summary>One vertex of a mesh in engine world space, with a unit normal.</summary>
+    private static ClipVertex WorldCorner(Engine.Rendering.Mesh mesh, int v, in Matrix4x4 toWorld, in Matrix4x4 normalMatrix)
+    {
+        var normal = v < mesh.normals.Length ? Vector3.TransformNormal(mesh.normals[v], normalMatrix) : Vector3.UnitY;
+        return new ClipVertex(Vector3.Transform(mesh.vertices[v], toWorld),
+            normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY,
+            v < mesh.uv.Length ? mesh.uv[v] : Vector2.Zero);
+    }
+
+    private void AddVertex(Vector3 position, Vector3 normal, Vector2 uv, StillLights? lights)
+    {
+        positions.Add(WorldMirror.Point(position));
+        normals.Add(WorldMirror.Point(normal));
+        uvs.Add(uv);
+        if (lights is not null)
+        {
+            bakedLight.Add(lights.LightAt(position, normal));
+        }
+    }
+
     private void FlushChunk(RenderBatch batch, Bounds bounds)
     {
         if (indices.Count > 0)
         {
             var mesh = GpuMeshUpload.Upload(
                 CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals),
-                CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(indices));
+                CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(bakedLight));
             batch.Chunks.Add(new BatchChunk(mesh, bounds));
         }
         ClearBuffers();
@@ -211,6 +342,7 @@ internal sealed class StaticBatcher : IDisposable
         positions.Clear();
         normals.Clear();
         uvs.Clear();
+        bakedLight.Clear();
         indices.Clear();
     }
 

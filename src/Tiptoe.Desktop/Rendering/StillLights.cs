@@ -1,0 +1,195 @@
+using System.Numerics;
+using Tiptoe.Engine.Rendering;
+
+namespace Tiptoe.Desktop.Rendering;
+
+/// <summary>
+/// Splits the scene's lights into still ones, whose light is baked into the vertices of the still batches, and
+/// moving ones, which still geometry takes per pixel. A light is still once nothing about it (place, colour,
+/// strength, reach, cone) has changed for <see cref="StaticBatcher.SettleFrames"/> frames. <see cref="Version"/>
+/// moves on whenever the baked set changes, which tells the batches to bake again. Of the directional lights only
+/// the strongest lights the scene, as in the per-pixel shader.
+/// </summary>
+internal sealed class StillLights
+{
+    private readonly Dictionary<Light, LightRecord> records = [];
+    private readonly List<Light> gone = [];
+    private readonly List<BakedLight> baked = [];
+    private readonly List<Light> moving = [];
+    private bool bakedSetChanged = true;
+    private Light? sun;
+
+    /// <summary>Changes whenever the light baked into still geometry changes.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The lights still geometry must take per pixel this frame.</summary>
+    public IReadOnlyList<Light> Moving => moving;
+
+    public int BakedCount => baked.Count;
+
+    public void Update(IReadOnlyList<Light> lights, int frame)
+    {
+        var strongest = StrongestSun(lights);
+        if (!ReferenceEquals(strongest, sun))
+        {
+            sun = strongest;
+            bakedSetChanged = true;
+        }
+        moving.Clear();
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light.intensity <= 0f || (light.type == LightType.Directional && !ReferenceEquals(light, sun)) ||
+                (light.type != LightType.Directional && light.range <= 0f))
+            {
+                continue;
+            }
+            if (!records.TryGetValue(light, out var record))
+            {
+                record = new LightRecord();
+                records.Add(light, record);
+            }
+            var wasStill = record.IsStill;
+            record.Observe(light, frame);
+            if (wasStill != record.IsStill)
+            {
+                bakedSetChanged = true;
+            }
+            if (!record.IsStill)
+            {
+                moving.Add(light);
+            }
+        }
+        ForgetUnseen(frame);
+        if (bakedSetChanged)
+        {
+            CollectBaked();
+            bakedSetChanged = false;
+            Version++;
+        }
+    }
+
+    /// <summary>The baked light reaching a world point with a world normal, by the same sums as the lit shader.</summary>
+    public Vector3 LightAt(Vector3 point, Vector3 normal)
+    {
+        var sum = Vector3.Zero;
+        for (var i = 0; i < baked.Count; i++)
+        {
+            var light = baked[i];
+            if (light.Directional)
+            {
+                sum += light.Colour * MathF.Max(Vector3.Dot(normal, -light.Direction), 0f);
+                continue;
+            }
+            var toLight = light.Position - point;
+            var distanceSq = MathF.Max(toLight.LengthSquared(), 1e-8f);
+            if (distanceSq * light.InverseRange * light.InverseRange >= 1f)
+            {
+                continue;
+            }
+            var inverseDistance = 1f / MathF.Sqrt(distanceSq);
+            var falloff = Math.Clamp(1f - (distanceSq * inverseDistance * light.InverseRange), 0f, 1f);
+            var cone = SmoothStep(light.ConeCos, light.ConeCos + 0.08f, -Vector3.Dot(toLight, light.Direction) * inverseDistance);
+            sum += light.Colour * (MathF.Max(Vector3.Dot(normal, toLight), 0f) * inverseDistance * falloff * falloff * cone);
+        }
+        return sum;
+    }
+
+    private static Light? StrongestSun(IReadOnlyList<Light> lights)
+    {
+        Light? strongest = null;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light.type == LightType.Directional && light.intensity > (strongest?.intensity ?? 0f))
+            {
+                strongest = light;
+            }
+        }
+        return strongest;
+    }
+
+    private void CollectBaked()
+    {
+        baked.Clear();
+        foreach (var (light, record) in records)
+        {
+            if (record.IsStill)
+            {
+                baked.Add(BakedLight.Of(light));
+            }
+        }
+    }
+
+    /// <summary>Drops lights switched off or destroyed; one that was baked bakes the batches again.</summary>
+    private void ForgetUnseen(int frame)
+    {
+        gone.Clear();
+        foreach (var (light, record) in records)
+        {
+            if (record.SeenFrame != frame)
+            {
+                gone.Add(light);
+                bakedSetChanged |= record.IsStill;
+            }
+        }
+        foreach (var light in gone)
+        {
+            records.Remove(light);
+        }
+    }
+
+    private static float SmoothStep(float edge0, float edge1, float x)
+    {
+        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3f - (2f * t));
+    }
+
+    /// <summary>What a light looked like last frame, and for how many frames it has not changed.</summary>
+    private sealed class LightRecord
+    {
+        private int transformVersion = -1;
+        private LightType type;
+        private Color colour;
+        private float intensity;
+        private float range;
+        private float spotAngle;
+        private int stillFrames;
+
+        public int SeenFrame { get; private set; } = -1;
+
+        public bool IsStill => stillFrames >= StaticBatcher.SettleFrames;
+
+        public void Observe(Light light, int frame)
+        {
+            var changed = light.transform.version != transformVersion || light.type != type || light.color != colour ||
+                light.intensity != intensity || light.range != range || light.spotAngle != spotAngle || SeenFrame != frame - 1;
+            transformVersion = light.transform.version;
+            type = light.type;
+            colour = light.color;
+            intensity = light.intensity;
+            range = light.range;
+            spotAngle = light.spotAngle;
+            SeenFrame = frame;
+            stillFrames = changed ? 0 : Math.Min(stillFrames + 1, StaticBatcher.SettleFrames);
+        }
+    }
+
+    /// <summary>A still light in engine world space, ready for the per-vertex sums.</summary>
+    private readonly record struct BakedLight(bool Directional, Vector3 Position, Vector3 Direction, Vector3 Colour, float InverseRange, float ConeCos)
+    {
+        public static BakedLight Of(Light light)
+        {
+            var colour = light.color.ToVector3() * light.intensity;
+            var forward = light.transform.forward;
+            if (light.type == LightType.Directional)
+            {
+                return new BakedLight(true, Vector3.Zero, forward, colour, 0f, 0f);
+            }
+            var cone = light.type == LightType.Spot
+                ? MathF.Cos(Math.Clamp(light.spotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f)
+                : SceneLights.NoCone;
+            return new BakedLight(false, light.transform.position, forward, colour, 1f / light.range, cone);
+        }
+    }
+}

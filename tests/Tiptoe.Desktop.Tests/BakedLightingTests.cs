@@ -1,0 +1,176 @@
+using System.Numerics;
+using Tiptoe.Desktop.Rendering;
+using Tiptoe.Engine.Loop;
+using Tiptoe.Engine.Numerics;
+using Tiptoe.Engine.Rendering;
+using Tiptoe.Engine.Scenes;
+
+namespace Tiptoe.Desktop.Tests;
+
+/// <summary>Light baked into still geometry: which lights are baked, what they give, and how big faces are cut.</summary>
+public class BakedLightingTests
+{
+    private static Light AddLight(LightType type, Vector3 position, float intensity = 1f, float range = 4f)
+    {
+        var go = new GameObject(type.ToString());
+        go.transform.position = position;
+        var light = go.AddComponent<Light>();
+        light.type = type;
+        light.intensity = intensity;
+        light.range = range;
+        return light;
+    }
+
+    private static void Settle(StillLights still, IReadOnlyList<Light> lights, ref int frame)
+    {
+        for (var i = 0; i <= StaticBatcher.SettleFrames; i++)
+        {
+            still.Update(lights, ++frame);
+        }
+    }
+
+    [Fact]
+    public void A_light_is_baked_once_it_keeps_still_and_taken_per_pixel_again_while_it_moves_or_changes()
+    {
+        using var host = new HeadlessHost();
+        var lights = host.Context.GetSystem<RenderingSystem>().Lights;
+        var lamp = AddLight(LightType.Point, new Vector3(0f, 2f, 0f));
+        var still = new StillLights();
+        var frame = 0;
+
+        still.Update(lights, ++frame);
+        Assert.Equal([lamp], still.Moving);
+        Settle(still, lights, ref frame);
+        Assert.Empty(still.Moving);
+        Assert.Equal(1, still.BakedCount);
+        var baked = still.Version;
+
+        lamp.transform.position = new Vector3(1f, 2f, 0f);
+        still.Update(lights, ++frame);
+        Assert.Equal([lamp], still.Moving);
+        Assert.Equal(0, still.BakedCount);
+        Assert.NotEqual(baked, still.Version);
+
+        Settle(still, lights, ref frame);
+        lamp.intensity = 2f;
+        still.Update(lights, ++frame);
+        Assert.Equal([lamp], still.Moving);
+
+        Settle(still, lights, ref frame);
+        var beforeOff = still.Version;
+        lamp.enabled = false;
+        still.Update(lights, ++frame);
+        Assert.Equal(0, still.BakedCount);
+        Assert.NotEqual(beforeOff, still.Version);
+        var afterOff = still.Version;
+        still.Update(lights, ++frame);
+        Assert.Equal(afterOff, still.Version);
+    }
+
+    [Theory]
+    // Straight under a lamp 2 m up with a 4 m reach: half the reach gone, falloff squared is 0.25.
+    [InlineData(0f, 0f, 0f, 0f, 1f, 0f, 0.25f)]
+    // Facing away from the lamp.
+    [InlineData(0f, 0f, 0f, 0f, -1f, 0f, 0f)]
+    // Beyond its reach.
+    [InlineData(5f, 0f, 0f, 0f, 1f, 0f, 0f)]
+    public void Baked_light_follows_the_shader_sums(float x, float y, float z, float nx, float ny, float nz, float expected)
+    {
+        using var host = new HeadlessHost();
+        var lights = host.Context.GetSystem<RenderingSystem>().Lights;
+        AddLight(LightType.Point, new Vector3(0f, 2f, 0f));
+        var still = new StillLights();
+        var frame = 0;
+        Settle(still, lights, ref frame);
+
+        var light = still.LightAt(new Vector3(x, y, z), new Vector3(nx, ny, nz));
+
+        Assert.Equal(expected, light.X, 4);
+        Assert.Equal(expected, light.Z, 4);
+    }
+
+    [Fact]
+    public void Only_the_strongest_sun_is_baked_and_it_lights_faces_turned_to_it()
+    {
+        using var host = new HeadlessHost();
+        var lights = host.Context.GetSystem<RenderingSystem>().Lights;
+        var sun = AddLight(LightType.Directional, Vector3.Zero, intensity: 0.5f);
+        sun.transform.rotation = Quat.Euler(90f, 0f, 0f);
+        AddLight(LightType.Directional, Vector3.Zero, intensity: 0.2f).transform.rotation = Quat.Euler(-90f, 0f, 0f);
+        var still = new StillLights();
+        var frame = 0;
+        Settle(still, lights, ref frame);
+
+        Assert.Equal(1, still.BakedCount);
+        Assert.Equal(0.5f, still.LightAt(Vector3.Zero, Vector3.UnitY).Y, 4);
+        Assert.Equal(0f, still.LightAt(Vector3.Zero, -Vector3.UnitY).Y, 4);
+    }
+
+    private static ClipVertex Corner(float x, float z) => new(new Vector3(x, 0f, z), Vector3.UnitY, new Vector2(x, z));
+
+    private static List<ClipVertex[]> Cut(params ClipVertex[] polygon)
+    {
+        var clipper = new GridClipper();
+        clipper.Begin();
+        foreach (var corner in polygon)
+        {
+            clipper.Add(corner);
+        }
+        clipper.Cut();
+        var pieces = new List<ClipVertex[]>();
+        for (var p = 0; p < clipper.PolygonCount; p++)
+        {
+            pieces.Add(clipper.Vertices.Skip(clipper.PolygonStart(p)).Take(clipper.PolygonStart(p + 1) - clipper.PolygonStart(p)).ToArray());
+        }
+        return pieces;
+    }
+
+    private static float Area(ClipVertex[] polygon)
+    {
+        var twice = 0f;
+        for (var i = 0; i < polygon.Length; i++)
+        {
+            var a = polygon[i].Position;
+            var b = polygon[(i + 1) % polygon.Length].Position;
+            twice += (a.X * b.Z) - (b.X * a.Z);
+        }
+        return MathF.Abs(twice) * 0.5f;
+    }
+
+    [Fact]
+    public void A_quad_is_cut_into_one_piece_per_grid_square_covering_it_exactly()
+    {
+        var s = GridClipper.Spacing;
+        var pieces = Cut(Corner(0f, 0f), Corner(0f, 2f * s), Corner(3f * s, 2f * s), Corner(3f * s, 0f));
+
+        Assert.Equal(6, pieces.Count);
+        Assert.Equal(6f * s * s, pieces.Sum(Area), 3);
+        foreach (var piece in pieces)
+        {
+            Assert.Equal(4, piece.Length);
+            Assert.Equal(s * s, Area(piece), 3);
+            // Texture coordinates follow the cut positions.
+            Assert.All(piece, v => Assert.Equal(new Vector2(v.Position.X, v.Position.Z), v.Uv));
+        }
+    }
+
+    [Fact]
+    public void Two_triangles_sharing_an_edge_are_cut_at_the_same_points_along_it()
+    {
+        var s = GridClipper.Spacing;
+        var (a, b) = (Corner(0.1f * s, 0.2f * s), Corner(3.3f * s, 2.7f * s));
+        var left = Cut(a, Corner(0.1f * s, 2.7f * s), b);
+        var right = Cut(b, Corner(3.3f * s, 0.2f * s), a);
+
+        static HashSet<Vector3> OnEdge(List<ClipVertex[]> pieces, Vector3 from, Vector3 to)
+        {
+            var direction = Vector3.Normalize(to - from);
+            return pieces.SelectMany(p => p).Select(v => v.Position)
+                .Where(p => Vector3.Cross(p - from, direction).Length() < 1e-4f).ToHashSet();
+        }
+
+        var leftPoints = OnEdge(left, a.Position, b.Position);
+        Assert.True(leftPoints.Count > 2);
+        Assert.Equal(leftPoints, OnEdge(right, a.Position, b.Position));
+    }
+}
