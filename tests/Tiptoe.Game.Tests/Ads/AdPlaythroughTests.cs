@@ -15,12 +15,8 @@ public sealed class AdPlaythroughTests
         using var player = new ScriptedPlayer();
         var overlay = player.Host.Context.GetSystem<AdOverlay>();
         var admob = player.Host.Context.GetSystem<AdmobSdk>();
-        player.Host.LoadScene(GameConstants.Gameplay);
-        player.Step();
-        var session = GameManager.Instance!;
+        var session = player.PlayLevel();
         var screens = GameplayButtonsHandler.Instance!;
-        player.Click(screens.levelObjectiveScreen!.transform.Find("Card/OK Button")!.gameObject);
-        Assert.True(player.WaitFor(() => session.phase == LevelPhase.Play, 5f));
         Assert.Contains(admob.visibleBanners, b => b.position == AdmobBannerPosition.TopLeft);
         Assert.True(player.WaitFor(() => admob.visibleBanners.Count == 2, 2f));
 
@@ -55,12 +51,8 @@ public sealed class AdPlaythroughTests
     {
         using var player = new ScriptedPlayer();
         var overlay = player.Host.Context.GetSystem<AdOverlay>();
-        player.Host.LoadScene(GameConstants.Gameplay);
-        player.Step();
-        var session = GameManager.Instance!;
+        var session = player.PlayLevel();
         var screens = GameplayButtonsHandler.Instance!;
-        player.Click(screens.levelObjectiveScreen!.transform.Find("Card/OK Button")!.gameObject);
-        Assert.True(player.WaitFor(() => session.phase == LevelPhase.Play, 5f));
 
         player.Host.Context.Application.SetFocus(false);
         player.Step();

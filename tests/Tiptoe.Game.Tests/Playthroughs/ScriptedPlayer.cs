@@ -5,6 +5,7 @@ using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
+using Tiptoe.Game.Core;
 
 namespace Tiptoe.Game.Tests.Playthroughs;
 
@@ -56,6 +57,20 @@ public sealed class ScriptedPlayer : IDisposable
             Step();
         }
         return condition();
+    }
+
+    /// <summary>Loads the gameplay scene, presses OK on the objective card and waits until the level is in play.</summary>
+    public GameManager PlayLevel()
+    {
+        Host.LoadScene(GameConstants.Gameplay);
+        Step();
+        var session = GameManager.Instance!;
+        Click(GameplayButtonsHandler.Instance!.levelObjectiveScreen!.transform.Find("Card/OK Button")!.gameObject);
+        if (!WaitFor(() => session.phase == LevelPhase.Play, 5f))
+        {
+            throw new InvalidOperationException("the level did not come into play");
+        }
+        return session;
     }
 
     /// <summary>Moves the pointer onto the button and clicks it.</summary>
