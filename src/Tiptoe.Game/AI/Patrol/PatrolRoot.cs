@@ -1,4 +1,5 @@
 using Tiptoe.Engine.Scenes;
+using Tiptoe.Game.Core;
 
 namespace Tiptoe.Game.AI;
 
@@ -7,16 +8,10 @@ public sealed class PatrolRoot : Behaviour
 {
     private static PatrolRoot? instance;
 
-    /// <summary>The most recently created root, or null when it is gone.</summary>
-    public static PatrolRoot? Instance => instance is not null && IsAlive(instance) ? instance : null;
+    /// <summary>The most recently created root of the running scene, or null when there is none.</summary>
+    public static PatrolRoot? Instance => SingleInstance.Live(instance);
 
     protected override void Awake() => instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => SingleInstance.Clear(ref instance, this);
 }
