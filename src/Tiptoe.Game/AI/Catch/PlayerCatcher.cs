@@ -25,7 +25,15 @@ public sealed class PlayerCatcher : Behaviour
     [NonSerialized]
     private Action<GameObject>? onAttacked;
 
-    protected override void Awake() => onAttacked = OnAttacked;
+    /// <summary>The enemy's body, the first collider on its object.</summary>
+    [NonSerialized]
+    private Collider? body;
+
+    protected override void Awake()
+    {
+        onAttacked = OnAttacked;
+        body = GetComponent<Collider>();
+    }
 
     protected override void OnEnable()
     {
@@ -50,14 +58,15 @@ public sealed class PlayerCatcher : Behaviour
             return;
         }
         var own = transform.position;
-        var offset = new Vector3(player.X - own.X, 0f, player.Z - own.Z);
-        var distance = offset.Length();
-        if (distance > catchDistance)
+        if (new Vector2(player.X - own.X, player.Z - own.Z).Length() > catchDistance || !PlayerLocator.TryGetBodyCentre(out var target))
         {
             return;
         }
-        // At the enemy's own height towards the player: the first solid thing hit must be the player, if anything.
-        if (distance > 1e-4f && PhysicsQueries.Raycast(own, offset, out var hit, distance, PhysicsQueries.DefaultRaycastLayers, QueryTriggerInteraction.Ignore) &&
+        // From the middle of the enemy's body to the middle of the player's: the first solid thing hit must be the player.
+        var from = body is not null ? body.worldCenter : own;
+        var line = target - from;
+        var length = line.Length();
+        if (length > 1e-4f && PhysicsQueries.Raycast(from, line, out var hit, length, PhysicsQueries.DefaultRaycastLayers, QueryTriggerInteraction.Ignore) &&
             hit.collider is { } blocker && !blocker.CompareTag(PlayerTag))
         {
             return;

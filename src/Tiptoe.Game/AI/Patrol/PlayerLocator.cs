@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tiptoe.Engine.Physics;
 using Tiptoe.Game.FirstPerson;
 
 namespace Tiptoe.Game.AI;
@@ -14,6 +15,18 @@ internal static class PlayerLocator
             return true;
         }
         position = default;
+        return false;
+    }
+
+    /// <summary>The middle of the player's body: the centre of its collider, else its position.</summary>
+    public static bool TryGetBodyCentre(out Vector3 centre)
+    {
+        if (Player.Instance is { } player)
+        {
+            centre = player.GetComponent<Collider>() is { } body ? body.worldCenter : player.transform.position;
+            return true;
+        }
+        centre = default;
         return false;
     }
 }
