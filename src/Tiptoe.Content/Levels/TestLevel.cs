@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tiptoe.Content.Enemy;
 using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
@@ -13,9 +14,7 @@ public sealed record PlacedLevel(
     LevelHints Hints,
     GameObject Exit,
     GameObject Player,
-    GameObject Enemy,
-    GameObject EnemyCamera,
-    Vector3 CatchPlace);
+    Homeowner Enemy);
 
 /// <summary>
 /// Test content: one simple level to play the session end to end. The player picks up the blue vase, sets it
@@ -29,12 +28,15 @@ public static class TestLevel
     public static readonly Vector3 SpotPosition = new(3.1f, 0f, 2.0f);
     public static readonly Vector3 ExitPosition = new(TestLevelRoom.DoorX, 1.1f, -TestLevelRoom.HalfDepth - 0.65f);
 
+    /// <summary>Where the catch view stands: behind the north wall, out of the room.</summary>
+    public static readonly Vector3 CatchPlace = new(0f, 0f, 9f);
+
     private static readonly Material VaseBlue = new("Vase", new Color(0.16f, 0.38f, 0.86f));
     private static readonly Material BookRed = new("Book", new Color(0.75f, 0.16f, 0.15f));
     private static readonly Material SpotGlow = new("Spot", new Color(1f, 0.85f, 0.3f)) { emissionColor = new Color(0.9f, 0.7f, 0.15f) };
     private static readonly Material ExitGlow = new("Exit", new Color(0.3f, 0.95f, 0.45f), null, MaterialKind.Unlit);
 
-    public static PlacedLevel Create(LevelData data)
+    public static PlacedLevel Create(LevelData data, LevelFailOnCatchPlayer? catchView)
     {
         var root = new GameObject(DataName);
         var t = root.transform;
@@ -52,11 +54,17 @@ public static class TestLevel
         var exit = Exit(t);
         var player = Player(t, spot, [vase, book]);
 
-        var enemy = new GameObject("Enemy");
-        enemy.transform.SetParent(t, false);
-        enemy.transform.localPosition = new Vector3(-3f, 0f, 2.3f);
-        var enemyCamera = AddCamera(enemy.transform, "EnemyCamera", new Vector3(-0.5f, 2.2f, 0.3f), new Vector3(1f, 0.6f, -0.8f), 5f);
-        enemyCamera.GetComponent<Camera>()!.rect = new ViewportRect(0.015f, 0.7f, 0.2f, 0.27f);
+        var routes = new List<PatrolRoute>();
+        foreach (var route in data.patrolRoutes)
+        {
+            routes.Add(route.ToRoute());
+        }
+        var spawns = new List<EnemySpawn>();
+        foreach (var spawn in data.enemySpawns)
+        {
+            spawns.Add(spawn.ToSpawn());
+        }
+        var enemy = EnemyPlacement.Place(t, data.enemy, routes, spawns, catchView);
 
         var hints = root.AddComponent<LevelHints>();
         hints.hints = data.hints;
@@ -71,7 +79,7 @@ public static class TestLevel
             Reward = data.reward,
             ObjectiveText = data.objective,
         };
-        return new PlacedLevel(info, hints, exit, player, enemy, enemyCamera.gameObject, new Vector3(1.6f, 0f, -1.2f));
+        return new PlacedLevel(info, hints, exit, player, enemy);
     }
 
     private static void Lights(Transform t)
@@ -143,6 +151,7 @@ public static class TestLevel
         body.radius = 0.3f;
         body.center = new Vector3(0f, 0.9f, 0f);
         player.AddComponent<TestLevelPlayerBody>();
+        player.AddComponent<Game.FirstPerson.Player>();
 
         var eye = new GameObject("PlayerCamera") { tag = Engine.Rendering.Camera.MainCameraTag };
         eye.transform.SetParent(player.transform, false);

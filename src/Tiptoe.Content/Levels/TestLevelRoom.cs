@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tiptoe.Engine.Navigation;
 using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
@@ -33,7 +34,8 @@ internal static class TestLevelRoom
         var room = new GameObject("Room");
         room.transform.SetParent(parent, false);
         var t = room.transform;
-        Block(t, "Floor", new Vector3(0f, -0.05f, 0f), new Vector3(HalfWidth * 2f, 0.1f, (HalfDepth * 2f) + 2.4f), Floor);
+        Block(t, "Floor", new Vector3(0f, -0.05f, 0f), new Vector3(HalfWidth * 2f, 0.1f, (HalfDepth * 2f) + 2.4f), Floor)
+            .AddComponent<NavMeshModifier>().walkable = true;
         Block(t, "Ceiling", new Vector3(0f, Height + 0.05f, 0f), new Vector3(HalfWidth * 2f, 0.1f, (HalfDepth * 2f) + 2.4f), Ceiling);
         Block(t, "NorthWall", new Vector3(0f, Height / 2f, HalfDepth + 0.1f), new Vector3((HalfWidth * 2f) + 0.4f, Height, 0.2f), Walls);
         Block(t, "EastWall", new Vector3(HalfWidth + 0.1f, Height / 2f, 0f), new Vector3(0.2f, Height, HalfDepth * 2f), Walls);
