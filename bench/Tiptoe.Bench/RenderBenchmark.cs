@@ -93,9 +93,11 @@ public sealed class RenderBenchmark : IBenchmark
         RenderSettings.skybox = materials.DaySky;
         RenderSettings.fog = true;
         RenderSettings.fogDensity = 0.02f;
-        var hall = RoomShell.Build("Hall", null, Vector3.Zero, HallWidth, HallDepth, HallHeight, materials.TileFloor, materials.Wallpaper,
-            new WallOpening(WallSide.North, -6f, 2f, 0.9f, 2.2f, glazed: true),
-            new WallOpening(WallSide.North, 6f, 2f, 0.9f, 2.2f, glazed: true));
+        var layout = RoomLayout.Centred("Hall", HallWidth, HallDepth, nameof(materials.TileFloor), nameof(materials.Wallpaper));
+        var hall = RoomKit.Build(layout, [
+            new OpeningLayout { at = [-6f, layout.max[1]], width = 2f, bottom = 0.9f, top = 2.2f, glazed = true },
+            new OpeningLayout { at = [6f, layout.max[1]], width = 2f, bottom = 0.9f, top = 2.2f, glazed = true },
+        ], HallHeight, null);
         var inside = hall.transform;
         for (var gx = 0; gx < 11; gx++)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Engine.Loop;
+using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Rendering;
 
 namespace Tiptoe.Content.House;
@@ -15,6 +16,21 @@ public sealed class HouseMaterials : EngineSystem
     public Material WoodFloor { get; } = Tiled("WoodFloor", TextureKind.Wood, 0x9a6b43, 0x6b4426, 0.6f, seed: 3);
     public Material TileFloor { get; } = Tiled("TileFloor", TextureKind.Tiles, 0xe8e4da, 0x8f8a80, 0.5f, seed: 5);
     public Material Wallpaper { get; } = Tiled("Wallpaper", TextureKind.Wallpaper, 0xd9cfb4, 0x8d7b5a, 0.7f, seed: 7);
+    public Material DarkWoodFloor { get; } = Tiled("DarkWoodFloor", TextureKind.Wood, 0x6e4a2e, 0x4a2f1b, 0.6f, seed: 31);
+    public Material GreenWallpaper { get; } = Tiled("GreenWallpaper", TextureKind.Wallpaper, 0xb9c7a5, 0x6f8560, 0.7f, seed: 37);
+    public Material RoseWallpaper { get; } = Tiled("RoseWallpaper", TextureKind.Wallpaper, 0xe2c4bd, 0xa9776f, 0.7f, seed: 41);
+    public Material WallTiles { get; } = Tiled("WallTiles", TextureKind.Tiles, 0xd8e6ea, 0x9fb4ba, 1.5f, seed: 43);
+    public Material Plaster { get; } = new("Plaster", Color.FromRgb(0xeee3cf));
+    public Material Grass { get; } = Tiled("Grass", TextureKind.Carpet, 0x5f8a3c, 0x456b2a, 0.5f, seed: 47);
+    public Material Porcelain { get; } = new("Porcelain", Color.FromRgb(0xf6f7f5));
+    public Material Steel { get; } = new("Steel", Color.FromRgb(0xb9bec4));
+    public Material Counter { get; } = Tiled("Counter", TextureKind.Tiles, 0x3c3f44, 0x2b2d31, 2f, seed: 53);
+    public Material Linen { get; } = Tiled("Linen", TextureKind.Carpet, 0xe9e4da, 0xcfc6b6, 3f, seed: 59);
+    public Material Blanket { get; } = Tiled("Blanket", TextureKind.Wallpaper, 0x5b6fa8, 0x3d4d80, 2f, seed: 61);
+    public Material Stone { get; } = Tiled("Stone", TextureKind.Tiles, 0x8d8778, 0x6b665a, 2.5f, seed: 67);
+    public Material Gold { get; } = new("Gold", Color.FromRgb(0xd9a93a)) { emissionColor = new Color(0.18f, 0.12f, 0.02f) };
+    public Material Leaf { get; } = Tiled("Leaf", TextureKind.Carpet, 0x3f7a3a, 0x2a5a28, 4f, seed: 71);
+    public Material Plastic { get; } = new("Plastic", Color.FromRgb(0x2f3136));
     public Material Carpet { get; } = Tiled("Carpet", TextureKind.Carpet, 0x8c3b3b, 0x5a2227, 1.5f, seed: 11);
     public Material Ceiling { get; } = new("Ceiling", Color.FromRgb(0xf2efe8));
     public Material Paint { get; } = new("Paint", Color.FromRgb(0xf4f2ec));
@@ -35,6 +51,30 @@ public sealed class HouseMaterials : EngineSystem
     public Material ObjectHighlight { get; } = Material.CreateHighlight(new Color(1f, 0.85f, 0.35f), "ObjectHighlightMaterial");
 
     public Material DaySky { get; } = Material.CreateSky(Color.FromRgb(0x3b6fb6), Color.FromRgb(0xcfe0ee), "DaySky");
+
+    /// <summary>The material a layout names for a floor or walls; an unknown name is logged and gets plain paint.</summary>
+    public Material ByName(string materialName)
+    {
+        Material? found = materialName switch
+        {
+            nameof(WoodFloor) => WoodFloor,
+            nameof(DarkWoodFloor) => DarkWoodFloor,
+            nameof(TileFloor) => TileFloor,
+            nameof(Carpet) => Carpet,
+            nameof(Wallpaper) => Wallpaper,
+            nameof(GreenWallpaper) => GreenWallpaper,
+            nameof(RoseWallpaper) => RoseWallpaper,
+            nameof(WallTiles) => WallTiles,
+            nameof(Plaster) => Plaster,
+            nameof(Paint) => Paint,
+            _ => null,
+        };
+        if (found is null)
+        {
+            Log.Error($"HouseMaterials:: no material named '{materialName}'");
+        }
+        return found ?? Paint;
+    }
 
     private static Material Tiled(string name, TextureKind kind, int baseRgb, int accentRgb, float repeatsPerMetre, int seed) =>
         new(name, Color.white, new Texture(kind, Color.FromRgb(baseRgb), Color.FromRgb(accentRgb), seed, name))

@@ -118,7 +118,7 @@ public static class Furniture
     }
 
     /// <summary>Legs meet the floor and the piece above them: only their sides show.</summary>
-    private const BoxFaces Sides = BoxFaces.Left | BoxFaces.Right | BoxFaces.Front | BoxFaces.Back;
+    internal const BoxFaces Sides = BoxFaces.Left | BoxFaces.Right | BoxFaces.Front | BoxFaces.Back;
 
     private static readonly float[] ShelfBoards = [0.05f, 0.47f, 0.89f, 1.31f, 1.785f];
 
@@ -149,7 +149,7 @@ public static class Furniture
         return b.ToMesh();
     }
 
-    private static GameObject Solid(string name, Transform? parent, Vector3 position, float yaw, Mesh mesh, Material material)
+    internal static GameObject Solid(string name, Transform? parent, Vector3 position, float yaw, Mesh mesh, Material material)
     {
         var go = PropObjects.Place(name, parent, position, yaw);
         PropObjects.AddRenderer(go, mesh, material);
@@ -157,5 +157,5 @@ public static class Furniture
         return go;
     }
 
-    private static (float X, float Z)[] Corners(float x, float z) => [(-x, -z), (x, -z), (x, z), (-x, z)];
+    internal static (float X, float Z)[] Corners(float x, float z) => [(-x, -z), (x, -z), (x, z), (-x, z)];
 }

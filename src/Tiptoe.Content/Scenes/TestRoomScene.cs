@@ -30,9 +30,11 @@ public static class TestRoomScene
         RenderSettings.fogColor = new Color(0.62f, 0.68f, 0.75f);
         RenderSettings.fogDensity = 0.025f;
 
-        var room = RoomShell.Build("LivingRoom", null, Vector3.Zero, Width, Depth, Height, materials.WoodFloor, materials.Wallpaper,
-            new WallOpening(WallSide.North, -0.7f, 1.4f, 0.9f, 2.1f, glazed: true),
-            new WallOpening(WallSide.East, 1.2f, 0.9f, 0f, 2.05f));
+        var layout = RoomLayout.Centred("LivingRoom", Width, Depth, nameof(materials.WoodFloor), nameof(materials.Wallpaper));
+        var room = RoomKit.Build(layout, [
+            new OpeningLayout { at = [-0.7f, layout.max[1]], width = 1.4f, bottom = 0.9f, top = 2.1f, glazed = true },
+            new OpeningLayout { at = [layout.max[0], 1.2f], width = 0.9f, top = 2.05f },
+        ], Height, null);
         var inside = room.transform;
 
         Furniture.Rug(inside, new Vector3(0.1f, 0f, 0.4f), new Vector2(2.6f, 1.8f));

@@ -36,6 +36,9 @@ public sealed class TimeState
 
     private double fixedAccumulator;
 
+    /// <summary>How far the frame has come towards the next physics step, in [0, 1): for drawing between two steps.</summary>
+    public float fixedStepFraction => (float)Math.Clamp(fixedAccumulator / fixedDeltaTime, 0.0, 1.0);
+
     internal void BeginFrame(double realSeconds)
     {
         var real = (float)Math.Clamp(realSeconds, 0, maximumDeltaTime);
@@ -90,4 +93,7 @@ public static class Time
     public static float realtimeSinceStartup => State.unscaledTime;
     public static float fixedDeltaTime => State.fixedDeltaTime;
     public static int frameCount => State.frameCount;
+
+    /// <summary>How far the frame has come towards the next physics step, in [0, 1).</summary>
+    public static float fixedStepFraction => State.fixedStepFraction;
 }

@@ -7,7 +7,8 @@ namespace Tiptoe.Engine.Physics;
 
 /// <summary>
 /// Moves character capsules by sweeps. A grounded move with a sideways part goes up by the step height, across,
-/// and back down (so steps are climbed and small descents followed); when that lands on ground too steep to walk
+/// and back down (so steps are climbed and small descents followed), or across at its own height when that gets
+/// farther (under a lintel lower than the raised head); when that lands on ground too steep to walk
 /// or is not allowed, the whole motion slides along what it meets instead. Sliding keeps the skin gap, follows
 /// creases between two surfaces, lets walkable ground absorb falling, and treats too-steep slopes as walls for
 /// climbing while still letting the capsule slide down them.
@@ -76,6 +77,18 @@ internal sealed class CharacterMotor(PhysicsWorld world)
         rise = MathF.Min(rise, stepOffset);
         var sideFlags = CollisionFlags.None;
         var across = Slide(position + (Vector3.UnitY * rise), lateral, true, ref sideFlags);
+        if (rise > 0f && (sideFlags & CollisionFlags.Sides) != 0)
+        {
+            // Something the raised capsule meets may be overhead (a door's lintel): at its own height it may get farther.
+            var levelFlags = CollisionFlags.None;
+            var level = Slide(position, lateral, true, ref levelFlags);
+            if (Vec3.Flat(level - position).LengthSquared() > Vec3.Flat(across - position).LengthSquared() + 1e-10f)
+            {
+                across = level;
+                sideFlags = levelFlags;
+                rise = 0f;
+            }
+        }
         var drop = rise + MathF.Max(0f, -vertical);
         var reach = drop + stepOffset;
         if (!Sweep(across, -Vector3.UnitY, reach + skin, out var ground))

@@ -14,7 +14,15 @@ public abstract class EngineObject
     [NonSerialized]
     internal bool destroyQueued;
 
+    private static int lastInstanceId;
+
+    [NonSerialized]
+    private readonly int instanceId = Interlocked.Increment(ref lastInstanceId);
+
     public abstract string name { get; set; }
+
+    /// <summary>A number that no other object of this process has, kept for the object's life (a copy gets its own).</summary>
+    public int GetInstanceID() => instanceId;
 
     /// <summary>True once the object has been destroyed at the end of a frame.</summary>
     public bool isDestroyed => destroyed;

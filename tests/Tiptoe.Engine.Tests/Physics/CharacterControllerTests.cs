@@ -38,6 +38,22 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
+    public void Walks_through_a_doorway_whose_lintel_is_lower_than_the_raised_head()
+    {
+        using var host = new HeadlessHost();
+        Floor();
+        // A 1.1 m doorway, 2.1 m high: the capsule's top (1.8 m plus skin) passes, raised by a step it would not.
+        Box("WallWest", new Vector3(-1.55f, 1.35f, 2f), new Vector3(2f, 2.7f, 0.2f));
+        Box("WallEast", new Vector3(1.55f, 1.35f, 2f), new Vector3(2f, 2.7f, 0.2f));
+        Box("Lintel", new Vector3(0f, 2.4f, 2f), new Vector3(1.1f, 0.6f, 0.2f));
+        var driver = Walker(new Vector3(0f, 0.1f, 0f), new Vector3(0f, 0f, 1.5f));
+
+        host.RunFor(3f, Step);
+
+        Assert.True(driver.transform.position.Z > 3.5f, $"stopped at {driver.transform.position}");
+    }
+
+    [Fact]
     public void Slides_along_walls_and_stops_in_a_corner()
     {
         using var host = new HeadlessHost();

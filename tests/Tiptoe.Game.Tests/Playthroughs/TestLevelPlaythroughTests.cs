@@ -49,7 +49,9 @@ public sealed class TestLevelPlaythroughTests
         Assert.Equal(Data.hints[0], line.text);
         Assert.True(session.GamePlayCanvas!.activeSelf && session.CharacterCanvas!.activeSelf);
 
-        Assert.True(player.WalkTo(body, new Vector3(0f, 0f, -0.6f), face: vase.position));
+        Assert.True(player.WalkTo(body, new Vector3(0f, 0f, -3f)));
+        Assert.True(player.WalkTo(body, new Vector3(-2.2f, 0f, -3f)));
+        Assert.True(player.WalkTo(body, new Vector3(-3.6f, 0f, -1.9f), face: vase.position));
         player.Tap(KeyCode.F);
         Assert.Same(vase, hands.carrying?.transform);
         Assert.Equal(Data.hints[1], line.text);
@@ -66,15 +68,16 @@ public sealed class TestLevelPlaythroughTests
         Assert.False(session.EscapedTrigger!.activeSelf);
 
         Assert.NotNull(hands.carrying);
-        Assert.True(player.WalkTo(body, new Vector3(1.6f, 0f, -0.4f), near: 0.4f));
         Assert.True(player.WalkTo(body, TestLevel.SpotPosition, near: 0.3f));
         player.Tap(KeyCode.F);
         Assert.Null(hands.carrying);
         Assert.True(session.EscapedTrigger.activeSelf);
 
-        Assert.True(player.WalkTo(body, new Vector3(TestLevel.ExitPosition.X, 0f, -2.2f), near: 0.3f));
+        Assert.True(player.WalkTo(body, new Vector3(-4.3f, 0f, -1.6f), near: 0.3f));
+        Assert.True(player.WalkTo(body, new Vector3(-2.2f, 0f, -3f), near: 0.3f));
+        Assert.True(player.WalkTo(body, new Vector3(0f, 0f, -3.4f), near: 0.3f));
         Assert.Equal(LevelPhase.Play, session.phase);
-        player.WalkTo(body, TestLevel.ExitPosition, near: 0.2f, seconds: 6f);
+        player.WalkTo(body, session.EscapedTrigger.transform.position, near: 0.2f, seconds: 6f);
         Assert.True(session.phase >= LevelPhase.Ending);
         Assert.False(session.PlayerCharacter.activeSelf || session.GamePlayCanvas.activeSelf);
 

@@ -6,7 +6,7 @@ using Tiptoe.Engine.Scenes;
 
 namespace Tiptoe.Content.House;
 
-public enum WallSide
+internal enum WallSide
 {
     /// <summary>The wall on the +Z side.</summary>
     North,
@@ -20,29 +20,42 @@ public enum WallSide
 /// A hole in a wall: a door (bottom 0) or a window. <paramref name="offset"/> is the hole's centre along the
 /// wall from the wall's middle (towards +X on north and south walls, towards +Z on east and west walls).
 /// </summary>
-public readonly record struct WallOpening(WallSide side, float offset, float width, float bottom, float top, bool glazed = false);
+internal readonly record struct WallOpening(WallSide side, float offset, float width, float bottom, float top, bool glazed = false);
 
-/// <summary>The shell of one room: floor, ceiling, four walls with door and window openings, skirting and window frames.</summary>
-public static class RoomShell
+/// <summary>
+/// The one kit that builds every room from its layout: floor (seen; the house's footing is what is walked on), ceiling, four walls with the holes of
+/// the openings that lie on them, skirting and window frames. A room's walls stand inside its rectangle, so two
+/// rooms that share an edge share a wall of twice <see cref="WallThickness"/> and a hole cut on that edge goes
+/// through both.
+/// </summary>
+public static class RoomKit
 {
-    public const float WallThickness = 0.15f;
+    public const float WallThickness = 0.1f;
     private const float SlabThickness = 0.1f;
     private const float SkirtingHeight = 0.08f;
     private const float SkirtingDepth = 0.015f;
     private const float FrameWidth = 0.06f;
 
-    /// <summary>Builds a room whose floor centre is at <paramref name="floorCenter"/>; inner size width (X) × depth (Z) × height.</summary>
-    public static GameObject Build(string name, Transform? parent, Vector3 floorCenter, float width, float depth, float height,
-        Material floor, Material walls, params WallOpening[] openings)
+    /// <summary>How far an opening may sit off a wall's middle line and still be cut into it.</summary>
+    private const float OnWallTolerance = 0.05f;
+
+    public static GameObject Build(RoomLayout layout, IReadOnlyList<OpeningLayout> openings, float height, Transform? parent)
     {
         var materials = HouseMaterials.Current;
-        var room = PropObjects.Place(name, parent, floorCenter);
-        var outer = new Vector3(width + (2f * WallThickness), SlabThickness, depth + (2f * WallThickness));
+        var min = new Vector2(layout.min[0], layout.min[1]);
+        var max = new Vector2(layout.max[0], layout.max[1]);
+        var centre = (min + max) * 0.5f;
+        var width = max.X - min.X - (2f * WallThickness);
+        var depth = max.Y - min.Y - (2f * WallThickness);
+        var holes = HolesIn(min, max, openings);
+        var name = layout.name;
+
+        var room = PropObjects.Place(name, parent, new Vector3(centre.X, 0f, centre.Y));
+        var outer = new Vector3(max.X - min.X, SlabThickness, max.Y - min.Y);
 
         var floorMesh = MeshBuilder.Box(outer, $"{name}Floor");
         var floorObject = PropObjects.Place("Floor", room.transform, new Vector3(0f, -SlabThickness * 0.5f, 0f));
-        PropObjects.AddRenderer(floorObject, floorMesh, floor);
-        PropObjects.AddBoxCollider(floorObject, floorMesh);
+        PropObjects.AddRenderer(floorObject, floorMesh, materials.ByName(layout.floor));
 
         var ceilingMesh = MeshBuilder.Box(outer, $"{name}Ceiling");
         var ceilingObject = PropObjects.Place("Ceiling", room.transform, new Vector3(0f, height + (SlabThickness * 0.5f), 0f));
@@ -54,23 +67,60 @@ public static class RoomShell
         var wallObject = PropObjects.Place("Walls", room.transform, Vector3.Zero);
         foreach (var side in Enum.GetValues<WallSide>())
         {
-            BuildWall(wallObject, wallBuilder, skirting, side, width, depth, height, openings);
+            BuildWall(wallObject, wallBuilder, skirting, side, width, depth, height, holes);
         }
-        PropObjects.AddRenderer(wallObject, wallBuilder.ToMesh($"{name}Walls"), walls);
+        PropObjects.AddRenderer(wallObject, wallBuilder.ToMesh($"{name}Walls"), materials.ByName(layout.walls));
         PropObjects.AddPart(wallObject, "Skirting", skirting.ToMesh($"{name}Skirting"), materials.Paint);
 
-        foreach (var opening in openings)
+        foreach (var hole in holes)
         {
-            if (opening.glazed)
+            if (hole.glazed)
             {
-                AddWindow(room, opening, width, depth);
+                AddWindow(room, hole, width, depth);
             }
         }
         return room;
     }
 
+    /// <summary>The openings that lie on the rectangle's edges, as holes measured along each wall from its middle.</summary>
+    private static List<WallOpening> HolesIn(Vector2 min, Vector2 max, IReadOnlyList<OpeningLayout> openings)
+    {
+        var holes = new List<WallOpening>();
+        var centre = (min + max) * 0.5f;
+        foreach (var opening in openings)
+        {
+            var x = opening.at[0];
+            var z = opening.at[1];
+            var withinX = x > min.X && x < max.X;
+            var withinZ = z > min.Y && z < max.Y;
+            WallSide? side = null;
+            if (withinX && MathF.Abs(z - max.Y) < OnWallTolerance)
+            {
+                side = WallSide.North;
+            }
+            else if (withinX && MathF.Abs(z - min.Y) < OnWallTolerance)
+            {
+                side = WallSide.South;
+            }
+            else if (withinZ && MathF.Abs(x - max.X) < OnWallTolerance)
+            {
+                side = WallSide.East;
+            }
+            else if (withinZ && MathF.Abs(x - min.X) < OnWallTolerance)
+            {
+                side = WallSide.West;
+            }
+            if (side is { } wall)
+            {
+                var offset = wall is WallSide.North or WallSide.South ? x - centre.X : z - centre.Y;
+                holes.Add(new WallOpening(wall, offset, opening.width, opening.bottom, opening.top, opening.glazed));
+            }
+        }
+        return holes;
+    }
+
     private static void BuildWall(GameObject wallObject, MeshBuilder wall, MeshBuilder skirting, WallSide side,
-        float width, float depth, float height, WallOpening[] openings)
+        float width, float depth, float height, List<WallOpening> openings)
     {
         var alongX = side is WallSide.North or WallSide.South;
         // North and south walls run past the corners so the four walls close.

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Tiptoe.Content.House;
+using Tiptoe.Content.Levels;
+using Tiptoe.Engine.Loop;
+using Tiptoe.Engine.Navigation;
+using Tiptoe.Engine.Physics;
+using Tiptoe.Engine.Platform;
+
+namespace Tiptoe.Game.Tests.House;
+
+/// <summary>Every house layout and level file read, built and checked: kinds, named places, doorways and the navigation mesh.</summary>
+public sealed class HouseLayoutTests
+{
+    public static TheoryData<string> Houses() => new(HouseLayout.EmbeddedNames());
+
+    public static TheoryData<string> Levels() => new(LevelData.EmbeddedNames());
+
+    /// <summary>Builds the house alone in a scene and bakes its navigation mesh.</summary>
+    private static HeadlessHost BuildHouse(HouseLayout layout)
+    {
+        var host = new HeadlessHost();
+        host.Context.Scenes.Register("House", _ => HouseBuilder.Build(layout, null));
+        host.LoadScene("House");
+        host.Step();
+        return host;
+    }
+
+    [Theory]
+    [MemberData(nameof(Houses))]
+    public void Every_prop_and_light_kind_of_a_layout_exists_and_the_house_builds_without_errors(string house)
+    {
+        var layout = HouseLayout.Load(house);
+        Assert.All(layout.props, p => Assert.True(HousePropKinds.Exists(p.kind), $"no prop kind {p.kind}"));
+        Assert.All(layout.lights, p => Assert.True(HousePropKinds.Exists(p.kind), $"no light kind {p.kind}"));
+        using var host = BuildHouse(layout);
+        Assert.DoesNotContain(host.Context.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [MemberData(nameof(Houses))]
+    public void Every_spawn_and_waypoint_stands_on_the_navigation_mesh_and_every_route_can_be_walked(string house)
+    {
+        var layout = HouseLayout.Load(house);
+        using var host = BuildHouse(layout);
+        foreach (var spot in layout.playerSpawns.Concat(layout.enemySpawns).Concat(layout.waypoints))
+        {
+            Assert.True(NavMesh.SamplePosition(spot.position, out var hit, 0.05f), $"{spot.name} is off the navigation mesh");
+            Assert.True(MathF.Abs(hit.position.Y - spot.position.Y) < 0.1f, $"{spot.name} floats above the floor");
+        }
+        var path = new NavMeshPath();
+        foreach (var route in layout.routes)
+        {
+            for (var i = 0; i < route.waypoints.Length; i++)
+            {
+                var from = layout.FindWaypoint(route.waypoints[i])!.position;
+                var to = layout.FindWaypoint(route.waypoints[(i + 1) % route.waypoints.Length])!.position;
+                Assert.True(NavMesh.CalculatePath(from, to, path), $"route {route.name}: no path from {route.waypoints[i]}");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Houses))]
+    public void Every_doorway_lets_a_body_through_and_every_wall_beside_it_blocks(string house)
+    {
+        var layout = HouseLayout.Load(house);
+        using var host = BuildHouse(layout);
+        foreach (var opening in layout.openings.Where(o => !o.glazed))
+        {
+            var across = IsOnWallAlongX(layout, opening) ? Vector3.UnitZ : Vector3.UnitX;
+            var along = Vector3.Cross(across, Vector3.UnitY);
+            var centre = new Vector3(opening.at[0], 0.3f, opening.at[1]);
+            Assert.False(Physics.Raycast(centre - (across * 0.5f), across, 1f), $"{opening.name} is walled up");
+            var beside = centre + (along * ((opening.width * 0.5f) + 0.2f));
+            Assert.True(Physics.Raycast(beside - (across * 0.5f), across, 1f), $"the wall beside {opening.name} lets rays through");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_place_a_level_names_is_in_its_house(string level)
+    {
+        var data = LevelData.Load(level);
+        var layout = HouseLayout.Load(data.house);
+        Assert.NotNull(layout.FindPlayerSpawn(data.playerSpawn));
+        Assert.All(data.enemy.spawns, spawn => Assert.NotNull(layout.FindEnemySpawn(spawn)));
+        Assert.NotNull(layout.FindExit(data.exit));
+        Assert.NotNull(layout.FindRoute(data.enemy.route));
+    }
+
+    private static bool IsOnWallAlongX(HouseLayout layout, OpeningLayout opening) =>
+        layout.rooms.Any(r => MathF.Abs(opening.at[1] - r.min[1]) < 0.05f || MathF.Abs(opening.at[1] - r.max[1]) < 0.05f)
+        && layout.rooms.Any(r => opening.at[0] > r.min[0] && opening.at[0] < r.max[0]);
+}
