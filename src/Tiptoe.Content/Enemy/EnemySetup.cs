@@ -7,28 +7,28 @@ namespace Tiptoe.Content.Enemy;
 public sealed record EnemySetup
 {
     /// <summary>Name of the patrol route; an unknown or empty name lets the homeowner take the nearest route.</summary>
-    public string route { get; init; } = string.Empty;
+    public string route { get; set; } = string.Empty;
 
     /// <summary>Names of the spawn points to pick from at random; none keeps the first spawn point of the house.</summary>
-    public string[] spawns { get; init; } = [];
+    public string[] spawns { get; set; } = [];
 
     /// <summary>Adds a behaviour manager that switches to close combat when the homeowner perceives the player.</summary>
-    public bool closeCombat { get; init; }
+    public bool closeCombat { get; set; }
 
     /// <summary>Speed of the agent, walking and running; keep it below the player's walking speed so a chase can be won.</summary>
-    public float runSpeed { get; init; } = 1.9f;
+    public float runSpeed { get; set; } = 1.9f;
 
     /// <summary>How far the homeowner sees, in units.</summary>
-    public float sightRange { get; init; } = 9f;
+    public float sightRange { get; set; } = 9f;
 
     /// <summary>Full opening angle of its view, in degrees.</summary>
-    public float fieldOfView { get; init; } = 110f;
+    public float fieldOfView { get; set; } = 110f;
 
     /// <summary>Radius around its head inside which it notices the player whatever it faces.</summary>
-    public float nearRange { get; init; } = 1.4f;
+    public float nearRange { get; set; } = 1.4f;
 
     /// <summary>Distance on the floor within which a pursuit catches the player.</summary>
-    public float catchDistance { get; init; } = 1.2f;
+    public float catchDistance { get; set; } = 1.2f;
 }
 
 /// <summary>A named patrol route: its waypoints on the floor, in walking order.</summary>
