@@ -28,8 +28,9 @@ internal static class CatchViewPrefab
 
         var cam = new GameObject("CatchCamera");
         cam.transform.SetParent(root.transform, false);
-        cam.transform.position = place + Face + new Vector3(0.08f, -0.04f, 0.62f);
-        cam.transform.LookAt(place + Face);
+        // Close enough that the face fills the picture, a little below it so it looms, the caption above its head.
+        cam.transform.position = place + Face + new Vector3(0.1f, -0.12f, 0.8f);
+        cam.transform.LookAt(place + Face + new Vector3(0f, 0.12f, 0f));
         var camera = cam.AddComponent<Camera>();
         // Above the player and the sequences, below the enemy view, which stays on top until the fail screen.
         camera.depth = 4f;

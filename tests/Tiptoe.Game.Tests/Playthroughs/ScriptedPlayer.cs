@@ -5,6 +5,7 @@ using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
+using Tiptoe.Game.Core;
 
 namespace Tiptoe.Game.Tests.Playthroughs;
 
@@ -56,6 +57,22 @@ public sealed class ScriptedPlayer : IDisposable
             Step();
         }
         return condition();
+    }
+
+    /// <summary>Loads the gameplay scene, dismisses the objective once typed and waits for play to begin.</summary>
+    public GameManager StartPlaying()
+    {
+        Host.LoadScene(GameConstants.Gameplay);
+        Step();
+        var session = GameManager.Instance ?? throw new InvalidOperationException("the scene has no session");
+        var objective = GameplayButtonsHandler.Instance!.levelObjectiveScreen!;
+        WaitFor(() => session.ObjectiveDesc!.text.Length == session.levelsInfo[session.levelNo].ObjectiveText!.Length, 30f);
+        Click(objective.transform.Find("Card/OK Button")!.gameObject);
+        if (!WaitFor(() => session.phase == LevelPhase.Play, 5f))
+        {
+            throw new InvalidOperationException("play did not begin");
+        }
+        return session;
     }
 
     /// <summary>Moves the pointer onto the button and clicks it.</summary>
