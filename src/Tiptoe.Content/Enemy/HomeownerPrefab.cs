@@ -30,6 +30,9 @@ public static class HomeownerPrefab
     public const float WaistHeight = 0.95f;
 
     private const float Height = 1.8f;
+
+    /// <summary>Height of the eyes above the floor.</summary>
+    private const float EyeHeight = 1.66f;
     private const float BodyRadius = 0.3f;
 
     /// <summary>Sphere on the body that, with a waypoint's sphere, sets how close counts as arrived.</summary>
@@ -64,9 +67,8 @@ public static class HomeownerPrefab
 
         var figure = CharacterFactory.Character("Figure", root.transform, new Vector3(0f, -WaistHeight, 0f), 0f, CharacterOutfit.Homeowner,
             CharacterAnimations.CreateHomeowner(), Height);
-        var head = figure.rig!.GetBone(HumanBone.Head);
-        var eyes = Senses(head, setup);
-        var view = ViewCamera(eyes);
+        var eyes = Senses(root.transform, setup);
+        var view = ViewCamera(figure.rig!.GetBone(HumanBone.Head));
 
         var mirror = root.AddComponent<MovementController>();
         mirror.anim = figure;
@@ -89,12 +91,19 @@ public static class HomeownerPrefab
         return new Homeowner(root, view, patrol, manager, catcher);
     }
 
-    /// <summary>Eyes at the front of the head, facing where the head faces, with the vision cone on them and the proximity sense around the head.</summary>
-    private static Transform Senses(Transform head, EnemySetup setup)
+    /// <summary>
+    /// The senses at the height of the head, facing where the body faces: eyes with the vision cone on them and
+    /// the proximity sense around them. They hang from the body rather than from the animated head bone, so
+    /// their volumes keep still on the body and the physics never has to rebuild them.
+    /// </summary>
+    private static Transform Senses(Transform body, EnemySetup setup)
     {
+        var head = new GameObject("Head").transform;
+        head.SetParent(body, false);
+        head.localPosition = new Vector3(0f, EyeHeight - WaistHeight, 0f);
         var eyes = new GameObject("Eyes").transform;
         eyes.SetParent(head, false);
-        eyes.localPosition = new Vector3(0f, 0.12f, 0.13f);
+        eyes.localPosition = new Vector3(0f, 0f, 0.12f);
 
         var cone = Sense(eyes, "VisionCone", setup.sightRange).AddComponent<VisionConeSensor>();
         cone.fieldOfView = setup.fieldOfView;
@@ -112,12 +121,12 @@ public static class HomeownerPrefab
         return go;
     }
 
-    /// <summary>The picture-in-picture camera (the session's "AI_Camera"), just in front of the eyes.</summary>
-    private static Camera ViewCamera(Transform eyes)
+    /// <summary>The picture-in-picture camera (the session's "AI_Camera"), just in front of the face, turning with the head.</summary>
+    private static Camera ViewCamera(Transform head)
     {
         var go = new GameObject("AI_Camera");
-        go.transform.SetParent(eyes, false);
-        go.transform.localPosition = new Vector3(0f, 0f, 0.08f);
+        go.transform.SetParent(head, false);
+        go.transform.localPosition = new Vector3(0f, 0.12f, 0.21f);
         go.transform.localRotation = Quat.Euler(8f, 0f, 0f);
         var camera = go.AddComponent<Camera>();
         camera.rect = ViewRect;
