@@ -78,6 +78,21 @@ internal static class PropSounds
         return Synth.Finish(s, 0.7f);
     }
 
+    /// <summary>The push switch's click, then the bulb's mains hum for a few seconds while it burns.</summary>
+    public static float[] SwitchBuzz()
+    {
+        var s = Synth.Buffer(3f);
+        Foley.Click(s, 0, 2800f, 1f, 41, 0.003f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Synth.Time(i);
+            var hum = Synth.Sine(100f * t) + (0.5f * Synth.Sine(200f * t)) + (0.2f * Synth.Sine(300f * t));
+            s[i] += 0.12f * hum * MathF.Min(1f, t * 20f) * MathF.Min(1f, (3f - t) * 4f);
+        }
+        Foley.Click(s, (int)(2.9f * Synth.Rate), 2400f, 0.6f, 43, 0.003f);
+        return Synth.Finish(s, 0.7f);
+    }
+
     /// <summary>The radio's knob, and with <paramref name="on"/> a short burst of static as it warms up.</summary>
     public static float[] RadioSwitch(bool on)
     {

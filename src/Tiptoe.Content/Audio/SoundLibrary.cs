@@ -105,6 +105,7 @@ public static class SoundLibrary
             [SoundNames.ToiletSeatDown] = () => PropSounds.ToiletSeat(down: true),
             [SoundNames.ToiletFlush] = PropSounds.ToiletFlush,
             [SoundNames.LightSwitch] = () => PropSounds.SwitchClick(2800f, 41),
+            [SoundNames.SwitchBuzz] = PropSounds.SwitchBuzz,
             [SoundNames.RadioSwitchOn] = () => PropSounds.RadioSwitch(on: true),
             [SoundNames.RadioSwitchOff] = () => PropSounds.RadioSwitch(on: false),
             [SoundNames.SlidingDoor] = PropSounds.SlidingDoor,

@@ -40,6 +40,7 @@ public static class SoundNames
     public const string ToiletSeatDown = "ToiletSeatDown";
     public const string ToiletFlush = "ToiletFlush";
     public const string LightSwitch = "LightSwitch";
+    public const string SwitchBuzz = "SwitchBuzz";
     public const string RadioSwitchOn = "RadioSwitchOn";
     public const string RadioSwitchOff = "RadioSwitchOff";
     public const string SlidingDoor = "SlidingDoor";

@@ -7,7 +7,8 @@ namespace Tiptoe.Content.Enemy;
 
 /// <summary>
 /// Puts a level's homeowner into its house: the patrol routes under one patrol root, the route the level
-/// chose, and a random pick among the level's spawn points each time the level starts.
+/// chose, the triggers that let it through the hinged doors, and a random pick among the level's spawn points
+/// each time the level starts.
 /// </summary>
 public static class EnemyPlacement
 {
@@ -15,6 +16,7 @@ public static class EnemyPlacement
         LevelFailOnCatchPlayer? catchView)
     {
         var root = PatrolRoutesPrefab.Create(level, routes);
+        DoorTriggers.AddTo(level);
         var chosen = Chosen(setup, spawns);
         var first = chosen.Count > 0 ? chosen[0] : new EnemySpawn("Origin", System.Numerics.Vector3.Zero, 0f);
         var homeowner = HomeownerPrefab.Create(level, first.position, first.turn, setup, catchView);

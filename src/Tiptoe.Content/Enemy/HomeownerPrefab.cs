@@ -35,9 +35,6 @@ public static class HomeownerPrefab
     private const float EyeHeight = 1.66f;
     private const float BodyRadius = 0.3f;
 
-    /// <summary>Sphere on the body that, with a waypoint's sphere, sets how close counts as arrived.</summary>
-    private const float ArrivalRadius = 0.3f;
-
     /// <summary>The picture-in-picture rectangle of the homeowner's view, in the top left corner of the window.</summary>
     public static readonly ViewportRect ViewRect = new(0.015f, 0.69f, 0.22f, 0.28f);
 
@@ -48,15 +45,14 @@ public static class HomeownerPrefab
         root.transform.localPosition = position + new Vector3(0f, WaistHeight, 0f);
         root.transform.localRotation = Quat.Euler(0f, yaw, 0f);
 
-        // Physics: a kinematic body so that trigger volumes notice it, a solid capsule and the arrival sphere.
+        // Physics: a kinematic body so that trigger volumes notice it, and one solid capsule. One collider only on
+        // the body's own object: a door's trigger counts every collider that enters it, and two would open the
+        // door and shut it again at once.
         root.AddComponent<Rigidbody>().isKinematic = true;
         var body = root.AddComponent<CapsuleCollider>();
         body.radius = BodyRadius;
         body.height = Height;
         body.center = new Vector3(0f, (Height / 2f) - WaistHeight, 0f);
-        var arrival = root.AddComponent<SphereCollider>();
-        arrival.isTrigger = true;
-        arrival.radius = ArrivalRadius;
 
         var agent = root.AddComponent<NavMeshAgent>();
         agent.baseOffset = WaistHeight;

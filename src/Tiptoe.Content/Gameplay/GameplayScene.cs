@@ -1,7 +1,9 @@
+using Tiptoe.Content.Interaction;
 using Tiptoe.Content.Levels;
 using Tiptoe.Content.UI;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Interaction;
 
 namespace Tiptoe.Content.Gameplay;
 
@@ -15,6 +17,7 @@ public static class GameplayScene
 
     public static void Build(Scene scene)
     {
+        InteractionContent.EnsureRegistered();
         var sounds = GameplaySounds.Create();
         GameServicesPrefab.EnsureCreated(sounds);
 
@@ -35,7 +38,12 @@ public static class GameplayScene
         var hud = HudPrefab.Create(session, screens, hintLine);
         PursuitBannerPrefab.Create(hud.transform, level.Enemy);
         HintPanelPrefab.Create(hud.transform, screens, [level.Hints], sounds.hintReveal);
-        session.CharacterCanvas = UiFactory.OnScreenControls(null, ScreenLayout.ControlsOrder).gameObject;
+        var controls = UiFactory.OnScreenControls(null, ScreenLayout.ControlsOrder);
+        session.CharacterCanvas = controls.gameObject;
+        if (level.Player.GetComponentInChildren<FPEInteractionManagerScript>(true) is { } interaction)
+        {
+            InteractionManagerPrefab.ConnectToScreens(interaction, hintLine, controls);
+        }
         ObjectiveScreenPrefab.Create(session, screens);
         PauseScreenPrefab.Create(screens);
         CompleteScreenPrefab.Create(session, screens);

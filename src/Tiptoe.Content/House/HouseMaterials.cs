@@ -30,6 +30,13 @@ public sealed class HouseMaterials : EngineSystem
     public Material Stone { get; } = Tiled("Stone", TextureKind.Tiles, 0x8d8778, 0x6b665a, 2.5f, seed: 67);
     public Material Gold { get; } = new("Gold", Color.FromRgb(0xd9a93a)) { emissionColor = new Color(0.18f, 0.12f, 0.02f) };
     public Material Leaf { get; } = Tiled("Leaf", TextureKind.Carpet, 0x3f7a3a, 0x2a5a28, 4f, seed: 71);
+    public Material BulbOff { get; } = new("BulbOff", Color.FromRgb(0xb8b4a8));
+    public Material LockedLamp { get; } = new("LockedLamp", Color.FromRgb(0xd02a20), null, MaterialKind.Unlit);
+    public Material ErrorLamp { get; } = new("ErrorLamp", Color.FromRgb(0xf2c21b), null, MaterialKind.Unlit);
+    public Material UnlockedLamp { get; } = new("UnlockedLamp", Color.FromRgb(0x2fd04a), null, MaterialKind.Unlit);
+    public Material RadioDial { get; } = new("RadioDial", Color.FromRgb(0x6b5a3a));
+    public Material RadioDialLit { get; } = new("RadioDialLit", Color.FromRgb(0xffd27a)) { emissionColor = new Color(0.8f, 0.55f, 0.2f) };
+    public Material SignRed { get; } = Tiled("SignRed", TextureKind.Wallpaper, 0xc8261d, 0xf2e6d0, 4f, seed: 73);
     public Material Plastic { get; } = new("Plastic", Color.FromRgb(0x2f3136));
     public Material Carpet { get; } = Tiled("Carpet", TextureKind.Carpet, 0x8c3b3b, 0x5a2227, 1.5f, seed: 11);
     public Material Ceiling { get; } = new("Ceiling", Color.FromRgb(0xf2efe8));

@@ -52,13 +52,27 @@ public static class HousePropKinds
             ["Bathtub"] = static (t, p) => RoomFurniture.Bathtub(t, p.position, p.turn),
             ["Washbasin"] = static (t, p) => RoomFurniture.Washbasin(t, p.position, p.turn),
             ["Plant"] = static (t, p) => RoomFurniture.Plant(t, p.position, p.turn),
+            ["HingedDoor"] = static (t, p) => Doors.Hinged(t, p.position, p.turn),
+            ["SlidingDoor"] = static (t, p) => Doors.Sliding(t, p.position),
+            ["Cabinet"] = static (t, p) => Fixtures.Cabinet(t, p.position, p.turn),
+            ["Toilet"] = static (t, p) => Fixtures.Toilet(t, p.position, p.turn),
+            ["SimpleRadio"] = static (t, p) => Gadgets.SimpleRadio(t, p.position, p.turn),
+            ["ComplexRadio"] = static (t, p) => Gadgets.ComplexRadio(t, p.position, p.turn),
+            ["LightSwitch"] = static (t, p) => Gadgets.LightSwitch(t, p.position, p.turn),
+            ["KeyCard"] = static (t, p) => Collectables.KeyCard(t, p.position, p.turn),
+            ["Journal"] = static (t, p) => Collectables.Journal(t, p.position, p.turn),
+            ["AudioDiary"] = static (t, p) => Collectables.AudioDiary(t, p.position, p.turn),
+            ["CrateIndicator"] = static (t, p) => Collectables.CrateIndicator(t, p.position),
+            ["SpecialBox"] = static (t, p) => Collectables.SpecialBox(t, p.position, p.turn),
+            ["IdolTrap"] = static (t, p) => TrapSet.Idol(t, p.position),
+            ["TrapBars"] = static (t, p) => TrapSet.Bars(t, p.position, Size2(p, new Vector2(0.2f, Doors.SlidingWidth)).Y),
             ["CeilingLight"] = static (t, p) => Lamps.CeilingLight(t, p.position, 1.1f, 5.5f),
             ["FloorLamp"] = static (t, p) => Lamps.FloorLamp(t, p.position),
         };
         foreach (var kind in SmallItems.kinds)
         {
             var item = kind;
-            prefabs[item] = (t, p) => SmallItems.Create(item, t, p.position, p.turn)!;
+            prefabs[item] = (t, p) => Collectables.Carryable(item, t, p.position, p.turn)!;
         }
         return prefabs;
     }

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Tiptoe.Content.Enemy;
 using Tiptoe.Content.House;
+using Tiptoe.Content.Interaction;
+using Tiptoe.Content.Player;
 using Tiptoe.Content.Props;
-using Tiptoe.Engine.Numerics;
+using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Interaction;
 
 namespace Tiptoe.Content.Levels;
 
@@ -20,13 +23,15 @@ public sealed record PlacedLevel(
 
 /// <summary>
 /// Test content: one simple level to play the session end to end in the house. The player picks up the blue vase
-/// from the living room's coffee table, sets it down on the glowing spot by the west window (which opens the exit
-/// on the porch) and walks out through the front door.
+/// from the living room's coffee table, puts it on the glowing spot by the west window (which opens the exit on
+/// the porch) and walks out through the front door. The red book beside the vase can be carried, examined and
+/// put back too.
 /// </summary>
 public static class TestLevel
 {
     public const string DataName = "TestLevel";
     public static readonly Vector3 VasePosition = new(-4.05f, 0.4f, -2.6f);
+    public static readonly Vector3 BookPosition = new(-4.6f, 0.4f, -2.75f);
     public static readonly Vector3 SpotPosition = new(-6.1f, 0f, -2.3f);
     private static readonly Vector3 ExitSize = new(1.8f, 2.2f, 1.0f);
 
@@ -34,6 +39,7 @@ public static class TestLevel
     public static readonly Vector3 CatchPlace = new(0f, 0f, 12f);
 
     private static readonly Material VaseBlue = new("Vase", new Color(0.16f, 0.38f, 0.86f));
+    private static readonly Material BookRed = new("Book", new Color(0.75f, 0.16f, 0.15f));
     private static readonly Material SpotGlow = new("Spot", new Color(1f, 0.85f, 0.3f)) { emissionColor = new Color(0.9f, 0.7f, 0.15f) };
     private static readonly Material ExitGlow = new("Exit", new Color(0.3f, 0.95f, 0.45f), null, MaterialKind.Unlit);
 
@@ -45,15 +51,27 @@ public static class TestLevel
         HouseBuilder.Build(layout, t);
         AddCamera(t, "RoomCamera", new Vector3(-0.5f, 2.3f, -4.5f), new Vector3(0f, 1f, 2f), -1f);
 
-        var vase = Carryable(t, "BlueVase", VasePosition, MeshBuilder.Cylinder(0.12f, 0.34f), new Vector3(0.24f, 0.34f, 0.24f), VaseBlue);
+        var vase = Carryable<TestLevelVase>(t, "BlueVase", VasePosition, MeshBuilder.Cylinder(0.12f, 0.34f), new Vector3(0.24f, 0.34f, 0.24f), VaseBlue);
+        vase.interactionString = "Blue vase";
+        vase.putBackString = "Put the vase on the spot";
+        var book = Carryable<FPEInteractablePickupScript>(t, "RedBook", BookPosition + new Vector3(0f, 0.03f, 0f),
+            MeshBuilder.Box(new Vector3(0.24f, 0.06f, 0.34f)), new Vector3(0.24f, 0.06f, 0.34f), BookRed);
+        book.interactionString = "Red book";
+        book.putBackString = "Put the book back";
+        book.autoGeneratePutBackObject = true;
+        book.rotationLockType = FPEInteractablePickupScript.eRotationType.HORIZONTAL;
 
-        var spotObject = Visual(t, "MarkedSpot", SpotPosition + new Vector3(0f, 0.012f, 0f), MeshBuilder.Cylinder(0.45f, 0.02f, 32), SpotGlow);
-        var spot = spotObject.AddComponent<TestLevelSpot>();
+        var spot = Visual(t, "MarkedSpot", SpotPosition + new Vector3(0f, 0.012f, 0f), MeshBuilder.Cylinder(0.45f, 0.02f, 32), SpotGlow);
+        var place = new GameObject("VasePutBackPlace");
+        place.transform.SetParent(spot.transform, false);
+        place.transform.localPosition = new Vector3(0f, (0.34f * 0.5f) - 0.002f, 0f);
+        place.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.34f, 0.5f);
+        place.AddComponent<FPEPutBackScript>().myPickupObject = vase.gameObject;
 
-        var exitSpot = layout.FindExit(data.exit);
-        var exit = Exit(t, exitSpot?.position ?? Vector3.Zero);
+        var exit = Exit(t, layout.FindExit(data.exit)?.position ?? Vector3.Zero);
         var start = layout.FindPlayerSpawn(data.playerSpawn);
-        var player = Player(t, spot, [vase], start?.position ?? Vector3.Zero, start?.turn ?? 0f);
+        var player = PlayerPrefab.Create(t, start?.position ?? Vector3.Zero, start?.turn ?? 0f);
+        InteractionManagerPrefab.Create(player.transform);
 
         var enemy = EnemyPlacement.Place(t, data.enemy, HousePatrols.Routes(layout), HousePatrols.Spawns(layout), catchView);
 
@@ -83,13 +101,15 @@ public static class TestLevel
         return go.transform;
     }
 
-    private static TestLevelCarryable Carryable(Transform parent, string name, Vector3 position, Mesh mesh, Vector3 size, Material material)
+    /// <summary>A carryable with a loose body, a box shape and its own voice for pick-up, put-back and impact sounds.</summary>
+    private static T Carryable<T>(Transform parent, string name, Vector3 position, Mesh mesh, Vector3 size, Material material)
+        where T : FPEInteractablePickupScript, new()
     {
         var go = Visual(parent, name, position, mesh, material);
         go.AddComponent<BoxCollider>().size = size;
-        var item = go.AddComponent<TestLevelCarryable>();
-        item.isObjectiveItem = true;
-        return item;
+        go.AddComponent<Rigidbody>().mass = 0.6f;
+        go.AddComponent<AudioSource>().playOnAwake = false;
+        return go.AddComponent<T>();
     }
 
     /// <summary>A mesh that is only seen.</summary>
@@ -118,36 +138,6 @@ public static class TestLevel
         light.range = 3f;
         exit.SetActive(false);
         return exit;
-    }
-
-    private static GameObject Player(Transform parent, TestLevelSpot spot, TestLevelCarryable[] carryables, Vector3 start, float turn)
-    {
-        var player = new GameObject("TestPlayer") { tag = OnEscapedTrigger.PlayerTag };
-        player.transform.SetParent(parent, false);
-        player.transform.localPosition = start;
-        player.transform.localRotation = Quat.Euler(0f, turn, 0f);
-        var body = player.AddComponent<CharacterController>();
-        body.height = 1.8f;
-        body.radius = 0.3f;
-        body.center = new Vector3(0f, 0.9f, 0f);
-        player.AddComponent<TestLevelPlayerBody>();
-        player.AddComponent<Game.FirstPerson.Player>();
-
-        var eye = new GameObject("PlayerCamera") { tag = Engine.Rendering.Camera.MainCameraTag };
-        eye.transform.SetParent(player.transform, false);
-        eye.transform.localPosition = new Vector3(0f, 1.6f, 0f);
-        eye.transform.localRotation = Quat.Euler(12f, 0f, 0f);
-        eye.AddComponent<Camera>().fieldOfView = 65f;
-
-        var hold = new GameObject("HoldPoint");
-        hold.transform.SetParent(eye.transform, false);
-        hold.transform.localPosition = new Vector3(0.28f, -0.32f, 0.65f);
-
-        var hands = player.AddComponent<TestLevelHands>();
-        hands.holdPoint = hold.transform;
-        hands.spot = spot;
-        hands.carryables = carryables;
-        return player;
     }
 
     private static GameObject Sequence(Transform parent, string name, bool ending, Vector3 cameraPosition, Vector3 lookAt)

@@ -23,13 +23,20 @@ public class FPEInteractableAudioDiaryScript : FPEInteractableBaseScript
         interactionType = eInteractionType.AUDIODIARY;
     }
 
-    protected override void Start()
+    /// <summary>
+    /// Looks the manager up before the first frame; the player that carries it may still be hidden then (during a
+    /// level's opening), so a diary that found none looks again when it is first targeted.
+    /// </summary>
+    protected override void Start() => interactionManager = GameObject.Find(FPEInteractionManagerScript.ManagerObjectName);
+
+    private GameObject? FindManager()
     {
-        interactionManager = GameObject.Find(FPEInteractionManagerScript.ManagerObjectName);
+        interactionManager ??= GameObject.Find(FPEInteractionManagerScript.ManagerObjectName);
         if (interactionManager is null)
         {
             Log.Error("FPEInteractableAudioDiaryScript:: Cannot find Interaction Manager in FPE Interaction Manager!");
         }
+        return interactionManager;
     }
 
     public override void discoverObject()
@@ -40,7 +47,7 @@ public class FPEInteractableAudioDiaryScript : FPEInteractableBaseScript
             return;
         }
         hasBeenPlayed = true;
-        interactionManager?.GetComponent<FPEInteractionManagerScript>()?.playNewAudioDiary(this);
+        FindManager()?.GetComponent<FPEInteractionManagerScript>()?.playNewAudioDiary(this);
     }
 
     public void stopAudioDiary()

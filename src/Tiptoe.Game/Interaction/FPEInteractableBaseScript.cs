@@ -44,6 +44,9 @@ public abstract class FPEInteractableBaseScript : Behaviour
     [NonSerialized]
     private readonly List<MeshRenderer> renderers = [];
 
+    [NonSerialized]
+    private bool textureWarningGiven;
+
     protected override void Awake()
     {
         if (objectHighlightMaterial is null)
@@ -83,8 +86,10 @@ public abstract class FPEInteractableBaseScript : Behaviour
             {
                 highlight.mainTexture = texture;
             }
-            else
+            else if (!textureWarningGiven)
             {
+                // Once per object: the highlight is rebuilt every frame the object stays targeted.
+                textureWarningGiven = true;
                 Log.Warning($"FPEInteractableBaseScript:: Object '{name}' renderer '{renderer.name}' has no main texture. The highlight will show the texture of the previously highlighted object.");
             }
             materials.Add(highlight);

@@ -22,10 +22,8 @@ public sealed partial class FPEInteractionManagerScript
         disableMouseLook();
         setCursorVisibility(true);
         PlayJournalSound(journalOpen);
-        if (GameplayController.Instance?.journalCloseButton is { } closeButton)
-        {
-            closeButton.SetActive(true);
-        }
+        // The gameplay screen's close button; the view's own when the screen has none.
+        SetShown(GameplayController.Instance?.journalCloseButton ?? journalCloseButton, true);
         SetShown(journalPreviousButton, true);
         SetShown(journalNextButton, true);
         SetShown(journalBackground, true);

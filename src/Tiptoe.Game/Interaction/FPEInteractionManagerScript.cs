@@ -6,6 +6,7 @@ using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
+using Tiptoe.Game.Core;
 using Tiptoe.Game.FirstPerson;
 
 namespace Tiptoe.Game.Interaction;
@@ -21,7 +22,6 @@ public sealed partial class FPEInteractionManagerScript : Behaviour
 {
     public const string ManagerObjectName = "FPEInteractionManager";
     public const string ExaminationLayerName = "FPEObjectExamination";
-    public const string PlayerTag = "Player";
 
     public float examinationDeadzone = 0.1f;
     public float examineRotationSpeed = 5.8f;
@@ -446,7 +446,7 @@ public sealed partial class FPEInteractionManagerScript : Behaviour
         interactionObjectTossLocation = GameObject.Find("ObjectTossLocation")?.transform;
         audioDiaryPlayer = GameObject.Find("FPEAudioDiaryPlayer")?.GetComponent<AudioSource>();
         journalSFXPlayer = GameObject.Find("FPEJournalSFX")?.GetComponent<AudioSource>();
-        thePlayer = GameObject.FindWithTag(PlayerTag);
+        thePlayer = GameObject.FindWithTag(OnEscapedTrigger.PlayerTag);
         playerLook = thePlayer?.GetComponent<MouseLook>();
         playerController = thePlayer?.GetComponent<FirstPersonController>();
         if (thePlayer is null || interactionObjectPickupLocation is null || interactionObjectExamineLocation is null || interactionObjectTossLocation is null)

@@ -5,6 +5,8 @@ using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Navigation;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Platform;
+using Tiptoe.Engine.Scenes;
+using Tiptoe.Game.Interaction;
 
 namespace Tiptoe.Game.Tests.House;
 
@@ -19,7 +21,12 @@ public sealed class HouseLayoutTests
     private static HeadlessHost BuildHouse(HouseLayout layout)
     {
         var host = new HeadlessHost();
-        host.Context.Scenes.Register("House", _ => HouseBuilder.Build(layout, null));
+        host.Context.Scenes.Register("House", _ =>
+        {
+            // What the props look up in a level: the player's interaction manager.
+            new GameObject(FPEInteractionManagerScript.ManagerObjectName);
+            HouseBuilder.Build(layout, null);
+        });
         host.LoadScene("House");
         host.Step();
         return host;
@@ -33,7 +40,7 @@ public sealed class HouseLayoutTests
         Assert.All(layout.props, p => Assert.True(HousePropKinds.Exists(p.kind), $"no prop kind {p.kind}"));
         Assert.All(layout.lights, p => Assert.True(HousePropKinds.Exists(p.kind), $"no light kind {p.kind}"));
         using var host = BuildHouse(layout);
-        Assert.DoesNotContain(host.Context.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal("", string.Join("\n", host.Context.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).Distinct()));
     }
 
     [Theory]
@@ -61,7 +68,7 @@ public sealed class HouseLayoutTests
 
     [Theory]
     [MemberData(nameof(Houses))]
-    public void Every_doorway_lets_a_body_through_and_every_wall_beside_it_blocks(string house)
+    public void Every_doorway_is_open_but_for_its_door_and_every_wall_beside_it_blocks(string house)
     {
         var layout = HouseLayout.Load(house);
         using var host = BuildHouse(layout);
@@ -70,7 +77,11 @@ public sealed class HouseLayoutTests
             var across = IsOnWallAlongX(layout, opening) ? Vector3.UnitZ : Vector3.UnitX;
             var along = Vector3.Cross(across, Vector3.UnitY);
             var centre = new Vector3(opening.at[0], 0.3f, opening.at[1]);
-            Assert.False(Physics.Raycast(centre - (across * 0.5f), across, 1f), $"{opening.name} is walled up");
+            if (Physics.Raycast(centre - (across * 0.5f), across, out var hit, 1f))
+            {
+                // Only a door may stand in a doorway: it moves, so the navigation bake leaves it out.
+                Assert.True(hit.collider!.GetComponentInParent<NavMeshModifier>() is { ignoreFromBuild: true }, $"{opening.name} is walled up");
+            }
             var beside = centre + (along * ((opening.width * 0.5f) + 0.2f));
             Assert.True(Physics.Raycast(beside - (across * 0.5f), across, 1f), $"the wall beside {opening.name} lets rays through");
         }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Scenes;
+using Tiptoe.Game.Interaction.Props;
 using Tiptoe.Game.AI;
 using Tiptoe.Game.Core;
 
@@ -9,11 +11,14 @@ namespace Tiptoe.Game.Tests.Playthroughs;
 [Trait("Category", "Playthrough")]
 public sealed class EnemyPlaythroughTests
 {
-    /// <summary>In the hall beside the study, behind the study's wall from every point of the homeowner's rounds.</summary>
-    private static readonly Vector3 BesideTheStudy = new(0.4f, 0f, -0.2f);
+    /// <summary>In front of the living room's door, in the hall.</summary>
+    private static readonly Vector3 BeforeTheLivingRoom = new(0f, 0f, -3f);
 
-    /// <summary>In the hall in front of the study's doorway, in plain view of the homeowner's rounds.</summary>
-    private static readonly Vector3 StudyDoorway = new(0.3f, 0f, 2f);
+    /// <summary>In the living room, where the hall's wall hides the player from every point of the homeowner's rounds.</summary>
+    private static readonly Vector3 LivingRoom = new(-3.2f, 0f, -1.2f);
+
+    /// <summary>In the hall, in plain view of the homeowner's rounds of the bedroom and the hall.</summary>
+    private static readonly Vector3 Hall = new(0f, 0f, -2f);
 
     private sealed class Match : IDisposable
     {
@@ -27,6 +32,14 @@ public sealed class EnemyPlaythroughTests
             Session = Player.StartPlaying();
             Body = Session.PlayerCharacter!.transform;
             Homeowner = Session.AI_Character!.GetComponent<EnemyPatrolBehavior>()!;
+        }
+
+        /// <summary>Opens the living room's door from the hall and hides inside.</summary>
+        public void HideInTheLivingRoom()
+        {
+            WalkPath(BeforeTheLivingRoom);
+            Assert.True(HouseDoors.Open(Player, Body, Tiptoe.Engine.Rendering.Camera.main!.transform, "LivingRoomDoor"));
+            WalkPath(new Vector3(-2.2f, 0f, -3f), LivingRoom);
         }
 
         public void WalkPath(params Vector3[] points)
@@ -44,7 +57,7 @@ public sealed class EnemyPlaythroughTests
     public void The_homeowner_walks_its_whole_route_twice_in_order_past_a_player_hidden_behind_a_wall()
     {
         using var match = new Match();
-        match.WalkPath(BesideTheStudy);
+        match.HideInTheLivingRoom();
         var route = match.Homeowner.rootTransform!;
         var visits = new List<int>();
         Assert.True(match.Player.WaitFor(() =>
@@ -64,12 +77,35 @@ public sealed class EnemyPlaythroughTests
     }
 
     [Fact]
+    public void The_homeowner_passes_through_the_closed_bedroom_door_opening_it()
+    {
+        using var match = new Match();
+        var door = GameObject.Find("BedroomDoor")!.GetComponent<DemoDoorScript>()!;
+        var hinge = door.transform.Find("Hinge")!;
+        Assert.Equal(Quaternion.Identity, hinge.localRotation);
+        match.HideInTheLivingRoom();
+
+        // Out of the bedroom into the hall and back in (route: middle, desk, door, hall, door), through the door.
+        var route = match.Homeowner.rootTransform!;
+        var widest = 0f;
+        var backInTheHall = false;
+        Assert.True(match.Player.WaitFor(() =>
+        {
+            widest = MathF.Max(widest, Quat.Angle(hinge.localRotation, Quaternion.Identity));
+            backInTheHall |= match.Homeowner.curNode == route.GetChild(4);
+            return backInTheHall && match.Homeowner.curNode == route.GetChild(0);
+        }, 90f), "the homeowner never went through the door and back");
+        Assert.True(widest > 60f, $"the door opened only {widest} degrees");
+        Assert.False(match.Homeowner.inPursuit);
+    }
+
+    [Fact]
     public void A_player_who_stays_in_view_is_seen_caught_and_shown_the_fail_screen()
     {
         using var match = new Match();
         var catchView = EngineObject.FindObjectOfType<LevelFailOnCatchPlayer>()!;
-        match.WalkPath(BesideTheStudy, StudyDoorway);
-        Assert.True(match.Player.WaitFor(() => match.Homeowner.inPursuit, 60f), "the homeowner never noticed the player in its doorway");
+        match.WalkPath(Hall);
+        Assert.True(match.Player.WaitFor(() => match.Homeowner.inPursuit, 60f), "the homeowner never noticed the player in the hall");
         Assert.True(match.Player.WaitFor(() => catchView.Cam!.activeSelf, 30f), "the homeowner never caught the player");
         Assert.True(catchView.scream!.isPlaying);
         Assert.Equal(LevelPhase.Caught, match.Session.phase);

@@ -141,6 +141,32 @@ public sealed class ScriptedPlayer : IDisposable
         Step();
     }
 
+    /// <summary>
+    /// Turns the body and pitches the camera with the look axes until the middle of the view points at the point;
+    /// false when it did not within the frames.
+    /// </summary>
+    public bool AimAt(Transform body, Transform camera, Vector3 point, int frames = 600)
+    {
+        var aimed = false;
+        for (var i = 0; i < frames && !aimed; i++)
+        {
+            var offset = point - camera.position;
+            var yawError = HeadingError(body, Flat(offset));
+            var wantedPitch = MathF.Atan2(offset.Y, Flat(offset).Length()) * Mathf.Rad2Deg;
+            var forward = camera.forward;
+            var pitch = MathF.Atan2(forward.Y, Flat(forward).Length()) * Mathf.Rad2Deg;
+            var pitchError = wantedPitch - pitch;
+            aimed = MathF.Abs(yawError) < 1f && MathF.Abs(pitchError) < 1f;
+            Input.SetVirtualAxis("CNHorizontal", aimed ? 0f : Math.Clamp(yawError / 10f, -1f, 1f));
+            Input.SetVirtualAxis("CNVertical", aimed ? 0f : Math.Clamp(pitchError / 10f, -1f, 1f));
+            Step();
+        }
+        Input.SetVirtualAxis("CNHorizontal", 0f);
+        Input.SetVirtualAxis("CNVertical", 0f);
+        Step();
+        return aimed;
+    }
+
     private static float HeadingError(Transform body, Vector3 offset)
     {
         var forward = Flat(body.forward);

@@ -2,9 +2,12 @@ using System.Numerics;
 using Tiptoe.Content.Levels;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Loop;
+using Tiptoe.Engine.Numerics;
+using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.Storage;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Interaction;
 
 namespace Tiptoe.Game.Tests.Playthroughs;
 
@@ -34,6 +37,9 @@ public sealed class TestLevelPlaythroughTests
         // The hand-over's fade switches itself off.
         Assert.True(session.BlackOut!.activeSelf);
         Assert.True(player.WaitFor(() => !session.BlackOut.activeSelf, 1.5f));
+        // The level's flow from objective to outcome, without the homeowner: its sightings, chases and catches
+        // have playthroughs of their own.
+        session.AI_Character!.SetActive(false);
         return (player, session);
     }
 
@@ -44,38 +50,59 @@ public sealed class TestLevelPlaythroughTests
         using var _ = player;
         var line = GameplayController.Instance!.HintsText!;
         var body = session.PlayerCharacter!.transform;
-        var hands = session.PlayerCharacter.GetComponent<TestLevelHands>()!;
-        var vase = GameObject.Find("BlueVase")!.transform;
+        var eye = Camera.main!.transform;
+        var hands = session.PlayerCharacter.GetComponentInChildren<FPEInteractionManagerScript>()!;
+        var vase = GameObject.Find("BlueVase")!.GetComponent<FPEInteractablePickupScript>()!;
+        var place = GameObject.Find("VasePutBackPlace")!;
         Assert.Equal(Data.hints[0], line.text);
         Assert.True(session.GamePlayCanvas!.activeSelf && session.CharacterCanvas!.activeSelf);
 
-        Assert.True(player.WalkTo(body, new Vector3(0f, 0f, -3f)));
+        // Through the living room door to the coffee table, and look at the vase: it is targeted and labelled.
+        Assert.True(player.WalkTo(body, new Vector3(-0.3f, 0f, -3f)));
+        Assert.True(HouseDoors.Open(player, body, eye, "LivingRoomDoor"));
         Assert.True(player.WalkTo(body, new Vector3(-2.2f, 0f, -3f)));
-        Assert.True(player.WalkTo(body, new Vector3(-3.6f, 0f, -1.9f), face: vase.position));
+        Assert.True(player.WalkTo(body, new Vector3(-3.6f, 0f, -1.9f), face: vase.transform.position));
+        Assert.True(player.AimAt(body, eye, vase.transform.position));
+        Assert.Same(vase, hands.currentInteractableObject);
+        Assert.True(vase.highlightMaterialSet);
+        Assert.True(player.WaitFor(() => hands.interactionLabel!.text == vase.interactionString, 0.5f));
         player.Tap(KeyCode.F);
-        Assert.Same(vase, hands.carrying?.transform);
+        Assert.Same(vase, hands.currentHeldObject);
         Assert.Equal(Data.hints[1], line.text);
 
-        // Putting the vase back and picking it up again walks the hint line to its end, but opens nothing.
-        player.Tap(KeyCode.F);
-        Assert.Null(hands.carrying);
-        Assert.Equal(TestLevel.VasePosition, vase.position);
-        Assert.Equal(Data.hints[2], line.text);
-        player.Tap(KeyCode.F);
-        player.Tap(KeyCode.F);
-        player.Tap(KeyCode.F);
-        Assert.Equal(Data.hints[2], line.text);
-        Assert.False(session.EscapedTrigger!.activeSelf);
+        // Examine it, turning it with the mouse; releasing keeps the turn.
+        player.Input.SetKey(KeyCode.LeftShift, true);
+        player.Step();
+        Assert.True(hands.examiningObject);
+        var before = vase.transform.rotation;
+        for (var i = 0; i < 10; i++)
+        {
+            player.Input.mouseDelta = new Vector2(30f, 0f);
+            player.Step();
+        }
+        player.Input.mouseDelta = Vector2.Zero;
+        Assert.True(Quat.Angle(before, vase.transform.rotation) > 20f);
+        player.Input.SetKey(KeyCode.LeftShift, false);
+        player.Step();
+        Assert.False(hands.examiningObject);
+        Assert.False(hands.lastObjectHeldRotation.IsIdentity);
 
-        Assert.NotNull(hands.carrying);
-        Assert.True(player.WalkTo(body, TestLevel.SpotPosition, near: 0.3f));
-        player.Tap(KeyCode.F);
-        Assert.Null(hands.carrying);
-        Assert.True(session.EscapedTrigger.activeSelf);
+        // Carry it to the glowing spot and put it back there: the exit opens.
+        Assert.True(player.WalkTo(body, TestLevel.SpotPosition + new Vector3(1.1f, 0f, 0.6f), near: 0.3f));
+        Assert.True(player.AimAt(body, eye, place.transform.position));
+        Assert.Same(place.GetComponent<FPEPutBackScript>(), hands.currentPutbackObject);
+        Assert.Equal(vase.putBackString, hands.interactionLabel!.text);
+        player.Tap(KeyCode.E);
+        Assert.Null(hands.currentHeldObject);
+        Assert.Equal(place.transform.position, vase.transform.position);
+        Assert.Equal(Data.hints[2], line.text);
+        Assert.True(session.EscapedTrigger!.activeSelf);
 
+        // Back into the hallway and out through the front door.
         Assert.True(player.WalkTo(body, new Vector3(-4.3f, 0f, -1.6f), near: 0.3f));
         Assert.True(player.WalkTo(body, new Vector3(-2.2f, 0f, -3f), near: 0.3f));
-        Assert.True(player.WalkTo(body, new Vector3(0f, 0f, -3.4f), near: 0.3f));
+        Assert.True(player.WalkTo(body, new Vector3(0f, 0f, -4.1f), near: 0.3f));
+        Assert.True(HouseDoors.Open(player, body, eye, "FrontDoor"));
         Assert.Equal(LevelPhase.Play, session.phase);
         player.WalkTo(body, session.EscapedTrigger.transform.position, near: 0.2f, seconds: 6f);
         Assert.True(session.phase >= LevelPhase.Ending);
