@@ -145,18 +145,20 @@ public static class HomeownerPrefab
     /// <summary>
     /// The harder set-up: a manager that hands over from the patrol to close combat when a sensor perceives the
     /// player. The attack reaches a little beyond where the homeowner stops, and only a hit on the player counts.
+    /// Both distances run from the body's waist to the player's feet: stopping at 1.4 leaves about a metre on the
+    /// floor between them, and the attack reaches from about a metre and a half.
     /// </summary>
     private static SensorTriggeredBehaviorManager CloseCombat(GameObject root, Animator figure, NavMeshMovementController controller,
         EnemyPatrolBehavior patrol, PlayerCatcher catcher, EnemySetup setup)
     {
         var attack = root.AddComponent<AttackController>();
         attack.Anim = figure;
-        attack.minAttackDistance = 1.3f;
+        attack.minAttackDistance = 1.8f;
         attack.allowedTargets = Layers.DefaultRaycastLayers;
         catcher.attackController = attack;
 
         var battle = root.AddComponent<BattleBehavior>();
-        battle.desiredAttackDistance = 0.9f;
+        battle.desiredAttackDistance = 1.4f;
         battle.runSpeed = setup.runSpeed;
         battle.movementController = controller;
         battle.enabled = false;

@@ -100,8 +100,7 @@ public sealed class CombatAndCatchTests
         using var _f = f;
         var attack = f.Enemy.AddComponent<AttackController>();
         catcher.attackController = attack;
-        catcher.enabled = false;
-        catcher.enabled = true;
+        f.Step();
         attack.Attack(new GameObject("Chair"));
         Assert.False(catcher.caught);
         attack.Attack(f.PlayerBody);

@@ -35,7 +35,8 @@ public sealed class PlayerCatcher : Behaviour
         body = GetComponent<Collider>();
     }
 
-    protected override void OnEnable()
+    // Listens from before the first frame, when the scene has set every field, to the catcher's end.
+    protected override void Start()
     {
         if (attackController is not null)
         {
@@ -43,7 +44,7 @@ public sealed class PlayerCatcher : Behaviour
         }
     }
 
-    protected override void OnDisable()
+    protected override void OnDestroy()
     {
         if (attackController is not null)
         {
@@ -76,7 +77,7 @@ public sealed class PlayerCatcher : Behaviour
 
     private void OnAttacked(GameObject target)
     {
-        if (!caught && target.CompareTag(PlayerTag))
+        if (!caught && isActiveAndEnabled && target.CompareTag(PlayerTag))
         {
             Catch();
         }
