@@ -1,9 +1,10 @@
 using System.Numerics;
 using Tiptoe.Engine.Numerics;
+using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
-using Tiptoe.Game.Interaction.Props;
 using Tiptoe.Game.AI;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Interaction.Props;
 
 namespace Tiptoe.Game.Tests.Playthroughs;
 
@@ -38,7 +39,7 @@ public sealed class EnemyPlaythroughTests
         public void HideInTheLivingRoom()
         {
             WalkPath(BeforeTheLivingRoom);
-            Assert.True(HouseDoors.Open(Player, Body, Tiptoe.Engine.Rendering.Camera.main!.transform, "LivingRoomDoor"));
+            Assert.True(HouseDoors.Open(Player, Body, Camera.main!.transform, "LivingRoomDoor"));
             WalkPath(new Vector3(-2.2f, 0f, -3f), LivingRoom);
         }
 
@@ -46,7 +47,7 @@ public sealed class EnemyPlaythroughTests
         {
             foreach (var point in points)
             {
-                Assert.True(Player.WalkTo(Body, point, seconds: 8f), $"the player did not reach {point} from {Body.position} in {Session.phase}, homeowner at {Homeowner.transform.position} spawned {Homeowner.GetComponent<Tiptoe.Game.AI.PlayerCatcher>()!.caught} t={Player.Host.Now}");
+                Assert.True(Player.WalkTo(Body, point, seconds: 8f), $"the player did not reach {point}: stopped at {Body.position} in {Session.phase}");
             }
         }
 
@@ -69,7 +70,7 @@ public sealed class EnemyPlaythroughTests
             }
             return visits.Count > (2 * route.childCount) || match.Homeowner.inPursuit;
         }, 150f));
-        Assert.False(match.Homeowner.inPursuit, $"DEBUG {match.Homeowner.transform.position} fwd {match.Homeowner.transform.forward} player {match.Body.position} " + string.Join(",", System.Linq.Enumerable.Select(match.Homeowner.sensors, x => x.GetType().Name + x.IsTriggered)) + " visits " + string.Join(",", visits));
+        Assert.False(match.Homeowner.inPursuit, $"the homeowner saw the player through the wall from {match.Homeowner.transform.position}");
         for (var i = 1; i < visits.Count; i++)
         {
             Assert.Equal((visits[i - 1] + 1) % route.childCount, visits[i]);
