@@ -2,6 +2,7 @@ using System.Numerics;
 using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
+using Tiptoe.Engine.UI;
 using Tiptoe.Game.AI;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Interaction.Props;
@@ -98,6 +99,20 @@ public sealed class EnemyPlaythroughTests
         }, 90f), "the homeowner never went through the door and back");
         Assert.True(widest > 60f, $"the door opened only {widest} degrees");
         Assert.False(match.Homeowner.inPursuit);
+    }
+
+    [Fact]
+    public void The_eye_button_hides_and_shows_what_the_homeowner_sees_with_its_frame()
+    {
+        using var match = new Match();
+        var view = match.Session.AI_Camera!;
+        var frame = view.GetComponentInChildren<Canvas>()!;
+        Assert.True(view.activeInHierarchy && frame.isActiveAndEnabled);
+        Assert.Same(view, match.Homeowner.GetComponentInChildren<Camera>()!.gameObject);
+        match.Player.Click(match.Session.AI_CameraBtn!);
+        Assert.False(view.activeInHierarchy || frame.isActiveAndEnabled);
+        match.Player.Click(match.Session.AI_CameraBtn!);
+        Assert.True(view.activeInHierarchy && frame.isActiveAndEnabled);
     }
 
     [Fact]
