@@ -18,6 +18,7 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         InteractionContent.EnsureRegistered();
+        GameplaySky.UseDay();
         var sounds = GameplaySounds.Create();
         GameServicesPrefab.EnsureCreated(sounds);
 

@@ -47,14 +47,13 @@ public static class HouseBuilder
         {
             HousePropKinds.Place(light, lights.transform);
         }
-        AddLighting(house, layout, placed);
-        AddDaylight(house.transform);
+        AddLighting(house, layout, placed).daylight = AddDaylight(house.transform);
         AddGround(layout, house.transform);
         return house;
     }
 
     /// <summary>The lamps of each room, lit while the room can be seen: its rectangles, and the ways between rooms with their doors.</summary>
-    private static void AddLighting(GameObject house, HouseLayout layout, List<(PropLayout Layout, GameObject Object)> placed)
+    private static HouseLighting AddLighting(GameObject house, HouseLayout layout, List<(PropLayout Layout, GameObject Object)> placed)
     {
         var lighting = house.AddComponent<HouseLighting>();
         foreach (var room in layout.rooms)
@@ -93,9 +92,10 @@ public static class HouseBuilder
             }
             lighting.passages.Add(passage);
         }
+        return lighting;
     }
 
-    private static void AddDaylight(Transform parent)
+    private static Light AddDaylight(Transform parent)
     {
         var sun = PropObjects.Place("Daylight", parent, Vector3.Zero);
         sun.transform.localRotation = Quat.Euler(45f, 150f, 0f);
@@ -103,6 +103,7 @@ public static class HouseBuilder
         light.type = LightType.Directional;
         light.intensity = 0.35f;
         light.color = new Color(1f, 0.96f, 0.88f);
+        return light;
     }
 
     /// <summary>

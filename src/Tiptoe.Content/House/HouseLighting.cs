@@ -11,7 +11,8 @@ namespace Tiptoe.Content.House;
 /// Keeps the house's lamps to the rooms that can be seen: a room is lit while a camera stands in it or an open
 /// way (an arch, an open door) joins it to a lit room. The lamps of the other rooms are dimmed to nothing, so
 /// they neither shine through closed doors and walls nor cost the renderer a light. Props switch their own
-/// lights on and off; this only sets brightness.
+/// lights on and off; this only sets brightness. Under the night sky the daylight through the windows turns to a
+/// faint moonlight.
 /// </summary>
 public sealed class HouseLighting : Behaviour
 {
@@ -22,6 +23,24 @@ public sealed class HouseLighting : Behaviour
     public List<Vector4> rooms = [];
 
     public List<Passage> passages = [];
+
+    /// <summary>The light through the windows, and the sky under which it is moonlight.</summary>
+    public Light? daylight;
+    public Material? nightSky;
+    public Color moonlight = new(0.45f, 0.55f, 0.9f);
+    public float moonlightIntensity = 0.12f;
+
+    /// <summary>How much of the day's light from all sides is left at night.</summary>
+    public float nightAmbientFactor = 0.55f;
+
+    [NonSerialized]
+    private Color dayAmbient;
+
+    [NonSerialized]
+    private Color sunColour;
+
+    [NonSerialized]
+    private float sunIntensity;
 
     [NonSerialized]
     private readonly List<Light> lamps = [];
@@ -65,11 +84,17 @@ public sealed class HouseLighting : Behaviour
 
     protected override void Start()
     {
+        dayAmbient = RenderSettings.ambientLight;
+        if (daylight is not null)
+        {
+            sunColour = daylight.color;
+            sunIntensity = daylight.intensity;
+        }
         lit = new bool[rooms.Count];
         gameObject.GetComponentsInChildren(lamps, true);
         for (var i = 0; i < lamps.Count; i++)
         {
-            lampRooms.Add(lamps[i].type == LightType.Directional ? -1 : RoomAt(lamps[i].transform.position));
+            lampRooms.Add(lamps[i] == daylight ? -1 : RoomAt(lamps[i].transform.position));
             lampIntensities.Add(lamps[i].intensity);
         }
         LateUpdate();
@@ -77,6 +102,13 @@ public sealed class HouseLighting : Behaviour
 
     protected override void LateUpdate()
     {
+        if (daylight is not null)
+        {
+            var night = nightSky is not null && RenderSettings.skybox == nightSky;
+            daylight.color = night ? moonlight : sunColour;
+            daylight.intensity = night ? moonlightIntensity : sunIntensity;
+            RenderSettings.ambientLight = night ? dayAmbient * nightAmbientFactor : dayAmbient;
+        }
         Array.Clear(lit);
         var cameras = EngineContext.Current.GetSystem<RenderingSystem>().Cameras;
         for (var i = 0; i < cameras.Count; i++)
@@ -109,9 +141,9 @@ public sealed class HouseLighting : Behaviour
         for (var i = 0; i < lamps.Count; i++)
         {
             var room = lampRooms[i];
-            if (EngineObject.IsAlive(lamps[i]))
+            if (room >= 0 && EngineObject.IsAlive(lamps[i]))
             {
-                lamps[i].intensity = room < 0 || lit[room] ? lampIntensities[i] : 0f;
+                lamps[i].intensity = lit[room] ? lampIntensities[i] : 0f;
             }
         }
     }

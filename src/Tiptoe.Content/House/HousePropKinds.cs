@@ -67,6 +67,8 @@ public static class HousePropKinds
             ["IdolTrap"] = static (t, p) => TrapSet.Idol(t, p.position),
             ["TrapBars"] = static (t, p) => TrapSet.Bars(t, p.position, Size2(p, new Vector2(0.2f, Doors.SlidingWidth)).Y),
             ["CeilingLight"] = static (t, p) => Lamps.CeilingLight(t, p.position, 1.1f, 5.5f),
+            // One brighter lamp that reaches both ends of a long hallway.
+            ["HallLight"] = static (t, p) => Lamps.CeilingLight(t, p.position, 1.3f, 7f),
             ["FloorLamp"] = static (t, p) => Lamps.FloorLamp(t, p.position),
         };
         foreach (var kind in SmallItems.kinds)

@@ -110,10 +110,10 @@ public static class InteractionManagerPrefab
     {
         var image = UiFactory.Image(canvas, name + "Icon", icon, Color.white, new Vector2(40f, 56f));
         image.raycastTarget = false;
-        UiFactory.Place(image, new Vector2(0.5f, 0f), new Vector2(x - 70f, 150f));
+        UiFactory.Place(image, new Vector2(0.5f, 0f), new Vector2(x - 80f, 150f));
         var text = UiFactory.Text(canvas, "", UiTheme.SmallSize, UiTheme.TextLight, TextAnchor.MiddleLeft, bold: true, size: new Vector2(220f, 50f));
         text.name = name + "Text";
-        UiFactory.Place(text, new Vector2(0.5f, 0f), new Vector2(x + 50f, 150f));
+        UiFactory.Place(text, new Vector2(0.5f, 0f), new Vector2(x - 48f, 153f), pivot: Vector2.Zero);
         Outline(text.gameObject);
         image.enabled = false;
         text.enabled = false;

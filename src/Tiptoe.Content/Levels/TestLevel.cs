@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Content.Enemy;
+using Tiptoe.Content.Gameplay;
 using Tiptoe.Content.House;
 using Tiptoe.Content.Interaction;
 using Tiptoe.Content.Player;
@@ -48,7 +49,7 @@ public static class TestLevel
         var root = new GameObject(DataName);
         var t = root.transform;
         var layout = HouseLayout.Load(data.house);
-        HouseBuilder.Build(layout, t);
+        HouseBuilder.Build(layout, t).GetComponent<HouseLighting>()!.nightSky = GameplaySky.Night;
         AddCamera(t, "RoomCamera", new Vector3(-0.5f, 2.3f, -4.5f), new Vector3(0f, 1f, 2f), -1f);
 
         var vase = Carryable<TestLevelVase>(t, "BlueVase", VasePosition, MeshBuilder.Cylinder(0.12f, 0.34f), new Vector3(0.24f, 0.34f, 0.24f), VaseBlue);

@@ -23,10 +23,10 @@ public static class PlayerPrefab
     public const float FieldOfView = 65f;
 
     /// <summary>Where a carried object rides: low and to the right of the view, in arm's reach.</summary>
-    public static readonly Vector3 CarryPoint = new(0.28f, -0.28f, 0.7f);
+    public static readonly Vector3 CarryPoint = new(0.3f, -0.3f, 0.8f);
 
     /// <summary>Where an examined object is held: in the middle of the view, close.</summary>
-    public static readonly Vector3 ExaminePoint = new(0f, -0.02f, 0.55f);
+    public static readonly Vector3 ExaminePoint = new(0f, -0.02f, 0.65f);
 
     /// <summary>Where a toss starts: just below the middle of the view.</summary>
     public static readonly Vector3 TossPoint = new(0f, -0.15f, 0.5f);

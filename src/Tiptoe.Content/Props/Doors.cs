@@ -4,6 +4,7 @@ using Tiptoe.Content.House;
 using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.Navigation;
 using Tiptoe.Engine.Numerics;
+using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Interaction.Props;
@@ -36,7 +37,7 @@ public static class Doors
         var materials = HouseMaterials.Current;
         var door = PropObjects.Place("Door", parent, position, yaw);
         door.AddComponent<NavMeshModifier>().ignoreFromBuild = true;
-        PropObjects.AddPart(door, "Frame", Frame(HingedWidth, HingedHeight), materials.Paint);
+        AddFrame(door, Frame(HingedWidth, HingedHeight), materials.Paint);
 
         var leafWidth = HingedWidth - 0.06f;
         var leafHeight = HingedHeight - 0.04f;
@@ -63,8 +64,7 @@ public static class Doors
         var root = PropObjects.Place("SlidingDoor", parent, position);
         root.AddComponent<NavMeshModifier>().ignoreFromBuild = true;
         PropSetup.Sound(root, SoundNames.SlidingDoor);
-        var frame = PropObjects.AddPart(root, "Frame", Frame(SlidingWidth, SlidingHeight), materials.Metal);
-        frame.transform.localRotation = Quat.Euler(0f, 90f, 0f);
+        AddFrame(root, Frame(SlidingWidth, SlidingHeight), materials.Metal).transform.localRotation = Quat.Euler(0f, 90f, 0f);
 
         var panels = PropObjects.Place("doubleSlidingDoor", root.transform, Vector3.Zero);
         var panelWidth = SlidingWidth * 0.5f;
@@ -136,6 +136,16 @@ public static class Doors
         opener.doorOpen = SoundLibrary.Get(SoundNames.DoorOpen);
         opener.doorClose = SoundLibrary.Get(SoundNames.DoorClose);
         return part;
+    }
+
+    /// <summary>The frame round the doorway, colliding as its own jambs and head (it is hollow where the door goes).</summary>
+    private static MeshRenderer AddFrame(GameObject door, Mesh mesh, Material material)
+    {
+        var frame = PropObjects.AddPart(door, "Frame", mesh, material);
+        var shape = frame.gameObject.AddComponent<MeshCollider>();
+        shape.convex = false;
+        shape.sharedMesh = mesh;
+        return frame;
     }
 
     /// <summary>Jambs and head around a doorway <paramref name="width"/> wide, through the whole shared wall.</summary>

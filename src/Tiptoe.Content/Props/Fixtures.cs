@@ -21,16 +21,19 @@ public static class Fixtures
     public static GameObject Cabinet(Transform? parent, Vector3 position, float yaw)
     {
         var materials = HouseMaterials.Current;
-        const float width = 1.0f, height = 0.9f, depth = 0.45f, doorWidth = (width * 0.5f) - 0.015f;
-        var body = PropMeshes.Current.Get("CabinetBody", static () => new MeshBuilder()
-            .AddBox(new Vector3(0f, height - 0.02f, 0f), new Vector3(width, 0.04f, depth))
-            .AddBox(new Vector3(0f, 0.05f, 0f), new Vector3(width, 0.1f, depth), NoBottom)
-            .AddBox(new Vector3(-(width * 0.5f) + 0.01f, height * 0.5f, 0f), new Vector3(0.02f, height, depth), NoBottom)
-            .AddBox(new Vector3((width * 0.5f) - 0.01f, height * 0.5f, 0f), new Vector3(0.02f, height, depth), NoBottom)
-            .AddBox(new Vector3(0f, height * 0.5f, (-depth * 0.5f) + 0.01f), new Vector3(width, height, 0.02f), NoBottom)
-            .AddBox(new Vector3(0f, height * 0.5f, 0f), new Vector3(width - 0.04f, 0.02f, depth - 0.04f))
-            .ToMesh());
-        var cabinet = Furniture.Solid(DemoCabinetInteractionScript.CabinetName, parent, position, yaw, body, materials.DarkWood);
+        const float width = CabinetWidth, height = CabinetHeight, depth = CabinetDepth, doorWidth = (width * 0.5f) - 0.015f;
+        var body = PropMeshes.Current.Get("CabinetBody", static () =>
+        {
+            var b = new MeshBuilder();
+            foreach (var (centre, size) in CabinetCarcass)
+            {
+                b.AddBox(centre, size, centre.Y < 0.1f ? NoBottom : BoxFaces.All);
+            }
+            return b.ToMesh();
+        });
+        var cabinet = PropObjects.Place(DemoCabinetInteractionScript.CabinetName, parent, position, yaw);
+        PropObjects.AddRenderer(cabinet, body, materials.DarkWood);
+        PropObjects.AddBoxCompound(cabinet, CabinetCarcass);
         var cabinetScript = cabinet.AddComponent<DemoCabinetScript>();
         var animator = cabinet.AddComponent<PropAnimator>();
         foreach (var side in new[] { -1f, 1f })
@@ -106,6 +109,19 @@ public static class Fixtures
         animator.AddMotion(DemoToiletScript.PutSeatDownTrigger, seatHinge.transform, 0.4f).ToRotation(Quaternion.Identity).Then(() => toilet.setSeatState(0));
         return root;
     }
+
+    private const float CabinetWidth = 1.0f, CabinetHeight = 0.9f, CabinetDepth = 0.45f;
+
+    /// <summary>Top, plinth, sides, back and shelf: the cabinet is hollow behind its doors.</summary>
+    private static readonly (Vector3 Center, Vector3 Size)[] CabinetCarcass =
+    [
+        (new Vector3(0f, CabinetHeight - 0.02f, 0f), new Vector3(CabinetWidth, 0.04f, CabinetDepth)),
+        (new Vector3(0f, 0.05f, 0f), new Vector3(CabinetWidth, 0.1f, CabinetDepth)),
+        (new Vector3(-(CabinetWidth * 0.5f) + 0.01f, CabinetHeight * 0.5f, 0f), new Vector3(0.02f, CabinetHeight, CabinetDepth)),
+        (new Vector3((CabinetWidth * 0.5f) - 0.01f, CabinetHeight * 0.5f, 0f), new Vector3(0.02f, CabinetHeight, CabinetDepth)),
+        (new Vector3(0f, CabinetHeight * 0.5f, (-CabinetDepth * 0.5f) + 0.01f), new Vector3(CabinetWidth, CabinetHeight, 0.02f)),
+        (new Vector3(0f, CabinetHeight * 0.5f, 0f), new Vector3(CabinetWidth - 0.04f, 0.02f, CabinetDepth - 0.04f)),
+    ];
 
     /// <summary>The handle springing back after a flush.</summary>
     private const string HandleBackTrigger = "ReleaseToiletHandle";

@@ -39,6 +39,20 @@ public static class PropObjects
         return AddRenderer(part, mesh, material);
     }
 
+    /// <summary>
+    /// One box collider per box (centre and size in the object's space): together they collide as the hollow
+    /// shape they make (a cabinet's carcass, a frame), where a single shape would be its solid outline.
+    /// </summary>
+    public static void AddBoxCompound(GameObject go, ReadOnlySpan<(Vector3 Center, Vector3 Size)> boxes)
+    {
+        foreach (var (center, size) in boxes)
+        {
+            var collider = go.AddComponent<BoxCollider>();
+            collider.center = center;
+            collider.size = size;
+        }
+    }
+
     /// <summary>A box collider around the mesh's bounds.</summary>
     public static BoxCollider AddBoxCollider(GameObject go, Mesh mesh)
     {

@@ -8,7 +8,8 @@ namespace Tiptoe.Engine.Navigation;
 /// <summary>
 /// Reads the static geometry of the live scenes for the bake: every enabled, solid collider of an active object
 /// that does not move (no rigid body, or a kinematic one), is not left out by a <see cref="NavMeshModifier"/>, and
-/// is not part of an agent. Boxes keep their shape; spheres, capsules and meshes count by their bounds.
+/// is not part of an agent. Boxes keep their shape; spheres, capsules and convex meshes count by their bounds, a
+/// concave mesh by the bounds of each of its triangles.
 /// </summary>
 internal sealed class NavMeshSceneSources
 {
@@ -29,7 +30,15 @@ internal sealed class NavMeshSceneSources
             }
             foreach (var collider in colliders)
             {
-                if (collider.enabled && !collider.isTrigger && TryDescribe(collider, walkable, out var source))
+                if (!collider.enabled || collider.isTrigger)
+                {
+                    continue;
+                }
+                if (collider is MeshCollider { convex: false, sharedMesh: { } concave })
+                {
+                    DescribeTriangles(collider.transform, concave, sources);
+                }
+                else if (TryDescribe(collider, walkable, out var source))
                 {
                     sources.Add(source);
                 }
@@ -92,6 +101,21 @@ internal sealed class NavMeshSceneSources
             default:
                 source = default;
                 return false;
+        }
+    }
+
+    /// <summary>A concave mesh stands in the way by each of its triangles, so the room inside a frame stays open.</summary>
+    private static void DescribeTriangles(Transform t, Rendering.Mesh mesh, List<NavMeshBuildSource> sources)
+    {
+        var matrix = t.LocalToWorld;
+        var vertices = mesh.vertices;
+        var triangles = mesh.triangles;
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            var a = Vector3.Transform(vertices[triangles[i]], matrix);
+            var b = Vector3.Transform(vertices[triangles[i + 1]], matrix);
+            var c = Vector3.Transform(vertices[triangles[i + 2]], matrix);
+            sources.Add(NavMeshBuildSource.Bounds(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c))));
         }
     }
 

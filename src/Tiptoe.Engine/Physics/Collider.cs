@@ -20,6 +20,10 @@ public abstract class Collider : Behaviour
     [NonSerialized]
     internal RigidBodyShape? shape;
 
+    /// <summary>Every shape of a collider built of several (a concave mesh as its triangles), the first being <see cref="shape"/>.</summary>
+    [NonSerialized]
+    internal List<RigidBodyShape>? parts;
+
     /// <summary>Set when the layer table changed; the world rebuilds the shape at its next sync.</summary>
     [NonSerialized]
     internal bool shapeDirty;
@@ -95,6 +99,12 @@ public abstract class Collider : Behaviour
 
     /// <summary>Builds the shape for a world scale, centred on the origin of <see cref="GetLocalFrame"/>.</summary>
     internal abstract RigidBodyShape? CreateShape(Vector3 scale);
+
+    /// <summary>
+    /// For a solid collider that stands on its own: the several shapes it collides as, or null (the default) when
+    /// it collides as the one shape of <see cref="CreateShape"/>.
+    /// </summary>
+    internal virtual List<RigidBodyShape>? CreateStaticParts(Vector3 scale) => null;
 
     /// <summary>Where the shape's origin sits in the object's space, and how it is turned there.</summary>
     internal virtual void GetLocalFrame(out Vector3 localCenter, out Quaternion localRotation)

@@ -19,6 +19,9 @@ internal sealed class PhysicsBody
     private const float MaxTurnCosine = 0.866f;
 
     private readonly List<Collider> colliders = [];
+
+    /// <summary>The collider of each shape that is one of several parts of a collider, by shape identifier.</summary>
+    private readonly Dictionary<ulong, Collider> partOwners = [];
     private readonly ContactReporter contacts;
     private Vector3 targetPosition;
     private Quaternion targetRotation = Quaternion.Identity;
@@ -93,7 +96,7 @@ internal sealed class PhysicsBody
                 return colliders[i];
             }
         }
-        return null;
+        return ColliderOf(shape.ShapeId);
     }
 
     public Collider? ColliderOf(ulong shapeId)
@@ -105,7 +108,7 @@ internal sealed class PhysicsBody
                 return colliders[i];
             }
         }
-        return null;
+        return partOwners.GetValueOrDefault(shapeId);
     }
 
     public void ApplyMass()
@@ -206,8 +209,31 @@ internal sealed class PhysicsBody
         ApplyMass();
     }
 
+    /// <summary>Adds the several shapes of a static collider built of parts (a concave mesh's triangles).</summary>
+    public void AddParts(Collider collider, List<RigidBodyShape> parts)
+    {
+        collider.parts = [.. parts];
+        collider.shape = parts[0];
+        foreach (var part in parts)
+        {
+            Native.AddShape(part, MassInertiaUpdateMode.Preserve);
+            partOwners[part.ShapeId] = collider;
+        }
+    }
+
     public void RemoveShape(Collider collider)
     {
+        if (collider.parts is { } parts)
+        {
+            foreach (var part in parts)
+            {
+                Native.RemoveShape(part, MassInertiaUpdateMode.Preserve);
+                partOwners.Remove(part.ShapeId);
+            }
+            collider.parts = null;
+            collider.shape = null;
+            return;
+        }
         if (collider.shape is { } s)
         {
             Native.RemoveShape(s, MassInertiaUpdateMode.Preserve);

@@ -252,7 +252,12 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         }
         try
         {
-            if (collider.CreateShape(collider.syncedScale) is { } shape)
+            if (body.Lone == collider && !collider.isTrigger && collider is not CharacterController
+                && collider.CreateStaticParts(collider.syncedScale) is { Count: > 0 } parts)
+            {
+                body.AddParts(collider, parts);
+            }
+            else if (collider.CreateShape(collider.syncedScale) is { } shape)
             {
                 body.AddShape(collider, shape);
             }

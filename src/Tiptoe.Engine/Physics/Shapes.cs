@@ -115,8 +115,9 @@ public sealed class CapsuleCollider : Collider
 }
 
 /// <summary>
-/// The convex hull of a mesh's vertices. A mesh that is not marked <see cref="convex"/> collides as its hull too:
-/// the house is built from boxes, and loose props only need their outline.
+/// The convex hull of a mesh's vertices. A mesh that is not marked <see cref="convex"/> collides as its triangles
+/// when it stands on its own as a solid, static shape (a frame, a hollow cabinet); on a rigid body, or as a
+/// trigger, it collides as its hull.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -152,6 +153,26 @@ public sealed class MeshCollider : Collider
         return points.Length <= MaxHullPoints
             ? new PointCloudShape(points)
             : new PointCloudShape(CollectionsMarshal.AsSpan(ShapeHelper.SampleHull(points, 3)));
+    }
+
+    internal override List<RigidBodyShape>? CreateStaticParts(Vector3 scale)
+    {
+        var mesh = sharedMeshValue;
+        if (convexValue || mesh is null || mesh.triangles.Length < 3)
+        {
+            return null;
+        }
+        var points = new JVector[mesh.vertices.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = mesh.vertices[i] * scale;
+        }
+        var parts = new List<RigidBodyShape>();
+        foreach (var triangle in TriangleShape.CreateAllShapes(new TriangleMesh(points, mesh.triangles, true)))
+        {
+            parts.Add(triangle);
+        }
+        return parts;
     }
 }
 

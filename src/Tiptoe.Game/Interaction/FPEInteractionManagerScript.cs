@@ -289,6 +289,8 @@ public sealed partial class FPEInteractionManagerScript : Behaviour
         currentInteractableObject = target;
         if (currentHeldObject is not null && !target.canInteractWithWhileHoldingObject)
         {
+            // Not usable now: no label, not even the one of the last usable target.
+            deactivateReticle();
             return;
         }
         activateReticle(target.interactionString);

@@ -78,6 +78,18 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_and_its_components_get_instance_identifiers_of_their_own()
+    {
+        var original = new GameObject("original");
+        var holder = original.AddComponent<Holder>();
+        var copy = EngineObject.Instantiate(original);
+        var copiedHolder = copy.GetComponent<Holder>()!;
+        int[] ids = [original.GetInstanceID(), holder.GetInstanceID(), copy.GetInstanceID(), copiedHolder.GetInstanceID()];
+        Assert.Equal(ids.Length, ids.Distinct().Count());
+        Assert.Equal(ids[0], original.GetInstanceID());
+    }
+
+    [Fact]
     public void A_copy_of_an_inactive_template_stays_inactive_and_unawakened()
     {
         var template = new GameObject("template");

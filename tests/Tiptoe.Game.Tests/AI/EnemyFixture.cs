@@ -5,7 +5,6 @@ using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.AI;
-using Tiptoe.Game.FirstPerson;
 
 namespace Tiptoe.Game.Tests.AI;
 
@@ -53,7 +52,7 @@ public sealed class EnemyFixture : IDisposable
         capsule.radius = 0.3f;
         capsule.height = 1.8f;
         capsule.center = new Vector3(0f, 0.9f, 0f);
-        PlayerBody.AddComponent<Player>();
+        PlayerBody.AddComponent<global::Tiptoe.Game.FirstPerson.Player>();
     }
 
     public MemoryLog Log => Host.Context.Log;

@@ -49,4 +49,33 @@ public sealed class HouseLightingTests
         Assert.True(Brightest("Bedroom") > 0f);
         Assert.Equal(0f, Brightest("LivingRoom"));
     }
+
+    [Fact]
+    public void Under_the_night_sky_the_daylight_turns_to_moonlight_and_comes_back_by_day()
+    {
+        using var host = new HeadlessHost();
+        var night = Material.CreateSky(Color.black, Color.gray, "Night");
+        var day = Material.CreateSky(Color.white, Color.white, "Day");
+        host.Context.Scenes.Register("House", _ =>
+        {
+            RenderSettings.skybox = day;
+            RenderSettings.ambientLight = new Color(0.3f, 0.3f, 0.3f);
+            HouseBuilder.Build(HouseLayout.Load("House"), null).GetComponent<HouseLighting>()!.nightSky = night;
+        });
+        host.LoadScene("House");
+        host.Step();
+        var lighting = EngineObject.FindObjectOfType<HouseLighting>()!;
+        var sun = lighting.daylight!;
+        var daylight = (sun.intensity, sun.color);
+
+        RenderSettings.skybox = night;
+        host.Step();
+        Assert.Equal((lighting.moonlightIntensity, lighting.moonlight), (sun.intensity, sun.color));
+        Assert.True(RenderSettings.ambientLight.r < 0.2f);
+
+        RenderSettings.skybox = day;
+        host.Step();
+        Assert.Equal(daylight, (sun.intensity, sun.color));
+        Assert.Equal(0.3f, RenderSettings.ambientLight.r, 0.001f);
+    }
 }

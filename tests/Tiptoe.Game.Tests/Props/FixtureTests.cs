@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Content.Props;
 using Tiptoe.Engine.Audio;
+using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Interaction.Props;
 
@@ -71,6 +72,9 @@ public sealed class FixtureTests
         fixture.Wait(0.8f);
         Assert.True(cabinet.isCabinetOpen());
         Assert.Equal("Close cabinet", right.interactionString);
+        // Open, the cabinet is hollow: a ray into it meets its back panel, behind the shelf.
+        Assert.True(Physics.Raycast(new Vector3(0f, 0.3f, 1f), -Vector3.UnitZ, out var hit, 2f));
+        Assert.True(hit.point.Z < -0.15f, $"hit the cabinet at {hit.point}");
 
         right.activate();
         Assert.Same(right.cabinetClose, right.GetComponent<AudioSource>()!.clip);
