@@ -16,8 +16,9 @@ public sealed class AiBenchmark : IBenchmark
     private const int WarmupFrames = 600;
     private const int MeasuredFrames = 6000;
 
-    /// <summary>Frames of the pursuit measured: a little under its 15-second minimum, so it lasts throughout.</summary>
-    private const int PursuitFrames = 880;
+    /// <summary>Frames of the pursuit let run before it is measured, and measured: together a little under its 15-second minimum.</summary>
+    private const int PursuitWarmupFrames = 300;
+    private const int PursuitFrames = 580;
     private static readonly Vector3 OutOfSight = new(0.4f, 0f, -0.2f);
     private static readonly Vector3 InView = new(0.3f, 0f, 2f);
 
@@ -45,6 +46,8 @@ public sealed class AiBenchmark : IBenchmark
         host.Context.Input.SetVirtualAxis("Vertical", 1f);
         host.Context.Input.SetVirtualAxis("CNHorizontal", 1f);
         var pursued = host.RunUntil(() => patrol.inPursuit, 10f);
+        // The first chase's longer paths grow the planner's buffers once; then the pursuit allocates nothing.
+        host.StepFrames(PursuitWarmupFrames);
         var pursuitFrames = 0;
         var (pursuitStats, pursuitAllocated) = FrameStats.MeasureFrames(host, PursuitFrames, () => pursuitFrames += patrol.inPursuit ? 1 : 0);
 
