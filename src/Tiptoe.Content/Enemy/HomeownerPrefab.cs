@@ -24,7 +24,7 @@ public sealed record Homeowner(GameObject Root, Camera View, EnemyPatrolBehavior
 /// </summary>
 public static class HomeownerPrefab
 {
-    public const string EnemyTag = "Enemy";
+    public const string EnemyTag = EnemyInteractingWithDoor.EnemyTag;
 
     /// <summary>The body's origin sits at its waist, this high above the floor, so its rays start at body height.</summary>
     public const float WaistHeight = 0.95f;

@@ -14,8 +14,6 @@ namespace Tiptoe.Game.AI;
 /// </summary>
 public sealed class PlayerCatcher : Behaviour
 {
-    public const string PlayerTag = "Player";
-
     public float catchDistance = 1.2f;
     public EnemyPatrolBehavior? patrol;
     public AttackController? attackController;
@@ -68,7 +66,7 @@ public sealed class PlayerCatcher : Behaviour
         var line = target - from;
         var length = line.Length();
         if (length > 1e-4f && PhysicsQueries.Raycast(from, line, out var hit, length, PhysicsQueries.DefaultRaycastLayers, QueryTriggerInteraction.Ignore) &&
-            hit.collider is { } blocker && !blocker.CompareTag(PlayerTag))
+            hit.collider is { } blocker && !blocker.CompareTag(OnEscapedTrigger.PlayerTag))
         {
             return;
         }
@@ -77,7 +75,7 @@ public sealed class PlayerCatcher : Behaviour
 
     private void OnAttacked(GameObject target)
     {
-        if (!caught && isActiveAndEnabled && target.CompareTag(PlayerTag))
+        if (!caught && isActiveAndEnabled && target.CompareTag(OnEscapedTrigger.PlayerTag))
         {
             Catch();
         }

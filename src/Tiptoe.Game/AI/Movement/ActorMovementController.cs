@@ -95,9 +95,6 @@ public abstract class ActorMovementController : Behaviour, INotifyPropertyChange
 
     public bool IsMoving => isMoving;
 
-    /// <summary>Last measured horizontal speed, in units per second.</summary>
-    public float Speed => speed;
-
     /// <summary>Stop where you stand, free to move and turn.</summary>
     public virtual void ResetMovement()
     {
