@@ -18,6 +18,15 @@ public sealed class FrameStats(int capacity)
         }
     }
 
+    /// <summary>Takes over every sample of another collection (as far as there is room).</summary>
+    public void AddAll(FrameStats other)
+    {
+        for (var i = 0; i < other.count && count < samples.Length; i++)
+        {
+            samples[count++] = other.samples[i];
+        }
+    }
+
     public double Percentile(double fraction)
     {
         if (count == 0)
@@ -31,8 +40,11 @@ public sealed class FrameStats(int capacity)
 
     public double Median => Percentile(0.5);
 
-    /// <summary>Times <paramref name="frames"/> headless frames; returns the stats and the bytes allocated per frame.</summary>
-    public static (FrameStats Stats, long AllocatedPerFrame) MeasureFrames(Tiptoe.Engine.Loop.HeadlessHost host, int frames)
+    /// <summary>
+    /// Times <paramref name="frames"/> headless frames; returns the stats and the bytes allocated per frame.
+    /// <paramref name="afterFrame"/>, when given, runs after each frame, outside the timing.
+    /// </summary>
+    public static (FrameStats Stats, long AllocatedPerFrame) MeasureFrames(Tiptoe.Engine.Loop.HeadlessHost host, int frames, Action? afterFrame = null)
     {
         var stats = new FrameStats(frames);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -41,6 +53,7 @@ public sealed class FrameStats(int capacity)
             var start = Stopwatch.GetTimestamp();
             host.Step();
             stats.Add(start, Stopwatch.GetTimestamp());
+            afterFrame?.Invoke();
         }
         return (stats, (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / frames);
     }

@@ -44,11 +44,12 @@ public static class CharacterAnimations
 
     /// <summary>
     /// The homeowner who patrols the house, driven by the int "State". Standing, the homeowner breathes and every
-    /// few seconds looks around; any other value switches at once from whatever is playing.
+    /// few seconds looks around; any other value switches at once from whatever is playing. It starts with
+    /// <paramref name="initialState"/>.
     /// </summary>
-    public static AnimatorController CreateHomeowner()
+    public static AnimatorController CreateHomeowner(int initialState = Standing)
     {
-        var controller = new AnimatorController("Homeowner").AddInt(State, Standing);
+        var controller = new AnimatorController("Homeowner").AddInt(State, initialState);
         var idle = controller.AddState(States.Idle, HumanoidClips.Idle);
         var lookAround = controller.AddState(States.LookAround, HumanoidClips.LookAround);
         var moving = new[]

@@ -10,7 +10,12 @@ public static class CharacterFactory
 {
     /// <summary>A character of the level sequences: rigged, dressed, driven by the sequence controller.</summary>
     public static Animator SequenceCharacter(string name, Transform? parent, Vector3 position, float yaw, CharacterOutfit outfit,
-        float height = 1.75f)
+        float height = 1.75f) =>
+        Character(name, parent, position, yaw, outfit, CharacterAnimations.CreateSequenceCharacter(), height);
+
+    /// <summary>A rigged, dressed character driven by <paramref name="controller"/>.</summary>
+    public static Animator Character(string name, Transform? parent, Vector3 position, float yaw, CharacterOutfit outfit,
+        AnimatorController controller, float height = 1.75f)
     {
         var character = new GameObject(name);
         character.transform.SetParent(parent, false);
@@ -20,7 +25,7 @@ public static class CharacterFactory
         CharacterDresser.Dress(character, outfit);
         var animator = character.AddComponent<Animator>();
         animator.rig = rig;
-        animator.controller = CharacterAnimations.CreateSequenceCharacter();
+        animator.controller = controller;
         return animator;
     }
 }

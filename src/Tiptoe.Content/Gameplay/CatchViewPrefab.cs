@@ -1,47 +1,48 @@
 using System.Numerics;
+using Tiptoe.Content.Characters;
 using Tiptoe.Content.UI;
 using Tiptoe.Engine.Audio;
-using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
 
-
 namespace Tiptoe.Content.Gameplay;
 
 /// <summary>
-/// The catch view: a body for the player slumped at <c>place</c>, a camera that looks down on it under a red
-/// light with a "Caught!" caption, and the scream.
+/// The catch view: the homeowner lunging at the camera, its face filling the view under a red light from below,
+/// with a "Caught!" caption and the scream. It stands at <c>place</c>, out of the way of the level.
 /// </summary>
 internal static class CatchViewPrefab
 {
+    private static readonly Vector3 Face = new(0f, 1.62f, 0f);
+
     public static LevelFailOnCatchPlayer Create(Vector3 place, AudioClip? scream)
     {
         var root = new GameObject("CatchView");
         var view = root.AddComponent<LevelFailOnCatchPlayer>();
 
-        var body = new GameObject("CaughtPlayer");
-        body.transform.SetParent(root.transform, false);
-        body.transform.position = place;
-        var skin = new Material("CaughtSkin", new Color(0.93f, 0.76f, 0.62f));
-        var shirt = new Material("CaughtShirt", new Color(0.24f, 0.45f, 0.78f));
-        Part(body, "Torso", MeshBuilder.Capsule(0.28f, 1.1f), shirt, new Vector3(0f, 0.28f, 0f), new Vector3(90f, 0f, 0f));
-        Part(body, "Head", MeshBuilder.Sphere(0.2f), skin, new Vector3(0f, 0.24f, 0.72f), Vector3.Zero);
-        body.SetActive(false);
+        var homeowner = CharacterFactory.Character("CatchingHomeowner", root.transform, place, 0f, CharacterOutfit.Homeowner,
+            CharacterAnimations.CreateHomeowner(CharacterAnimations.Attacking), 1.8f).gameObject;
+        homeowner.SetActive(false);
 
         var cam = new GameObject("CatchCamera");
         cam.transform.SetParent(root.transform, false);
-        cam.transform.position = place + new Vector3(1.3f, 1.9f, -1.3f);
-        cam.transform.LookAt(place + new Vector3(0f, 0.3f, 0.2f));
+        // Close enough that the face fills the picture, a little below it so it looms, the caption above its head.
+        cam.transform.position = place + Face + new Vector3(0.1f, -0.12f, 0.8f);
+        cam.transform.LookAt(place + Face + new Vector3(0f, 0.12f, 0f));
         var camera = cam.AddComponent<Camera>();
         // Above the player and the sequences, below the enemy view, which stays on top until the fail screen.
         camera.depth = 4f;
-        camera.fieldOfView = 50f;
-        var glow = cam.AddComponent<Light>();
-        glow.color = new Color(1f, 0.25f, 0.2f);
-        glow.intensity = 2.5f;
-        glow.range = 6f;
+        camera.fieldOfView = 55f;
+        camera.nearClipPlane = 0.02f;
+        var glow = new GameObject("RedGlow");
+        glow.transform.SetParent(cam.transform, false);
+        glow.transform.localPosition = new Vector3(0f, -0.5f, 0.1f);
+        var light = glow.AddComponent<Light>();
+        light.color = new Color(1f, 0.22f, 0.16f);
+        light.intensity = 2.8f;
+        light.range = 3f;
         var caption = UiFactory.Canvas("CatchCaption", ScreenLayout.ScreenOrder - 1);
         caption.transform.SetParent(cam.transform, false);
         var label = UiFactory.Text(caption.transform, "Caught!", 140, UiTheme.Danger, bold: true, size: new Vector2(900f, 200f));
@@ -57,20 +58,9 @@ internal static class CatchViewPrefab
         voice.playOnAwake = false;
         voice.clip = scream;
 
-        view.PlayerChar = body;
+        view.PlayerChar = homeowner;
         view.Cam = cam;
         view.scream = voice;
         return view;
-    }
-
-    private static void Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 euler)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = position;
-        go.transform.localRotation = Quat.Euler(euler.X, euler.Y, euler.Z);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.material = material;
     }
 }

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Tiptoe.Content.UI;
 using Tiptoe.Engine.Rendering;
-using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 
 namespace Tiptoe.Content.Gameplay;
 
 /// <summary>
 /// A frame and a caption around the enemy camera's picture-in-picture view, on a canvas under the camera so that
-/// they show and hide with the view. The view is kept below the top banners.
+/// they show and hide with the view. The view is kept below the top banners, and the frame is anchored to the
+/// camera's viewport rectangle, so picture and frame stay together at every window size and shape.
 /// </summary>
 internal static class EnemyViewFramePrefab
 {
@@ -18,20 +18,19 @@ internal static class EnemyViewFramePrefab
     {
         var canvas = UiFactory.Canvas("EnemyViewFrame", ScreenLayout.HudOrder - 1);
         canvas.transform.SetParent(view.transform, false);
-        var reference = canvas.referenceResolution;
-        var r = BelowTopBanners(view.rect, reference.Y);
+        var r = BelowTopBanners(view.rect, canvas.referenceResolution.Y);
         view.rect = r;
-        var min = new Vector2(r.x * reference.X, r.y * reference.Y);
-        var size = new Vector2(r.width * reference.X, r.height * reference.Y);
+        var window = UiFactory.Element(canvas.transform, "Picture");
+        window.SetStretch(new Vector2(r.x, r.y), new Vector2(r.x + r.width, r.y + r.height));
         var colour = UiTheme.PanelDark;
-        Edge(canvas.transform, "Top", min + new Vector2(-Border, size.Y), new Vector2(size.X + (Border * 2f), Border), colour);
-        Edge(canvas.transform, "Bottom", min + new Vector2(-Border, -Border), new Vector2(size.X + (Border * 2f), Border), colour);
-        Edge(canvas.transform, "Left", min + new Vector2(-Border, 0f), new Vector2(Border, size.Y), colour);
-        Edge(canvas.transform, "Right", min + new Vector2(size.X, 0f), new Vector2(Border, size.Y), colour);
+        Edge(window, "Top", new Vector2(0f, 1f), Vector2.One, -Border, 0f, -Border, -Border, colour);
+        Edge(window, "Bottom", Vector2.Zero, new Vector2(1f, 0f), -Border, -Border, -Border, 0f, colour);
+        Edge(window, "Left", Vector2.Zero, new Vector2(0f, 1f), -Border, 0f, 0f, 0f, colour);
+        Edge(window, "Right", new Vector2(1f, 0f), Vector2.One, 0f, 0f, -Border, 0f, colour);
 
-        var tab = UiFactory.Image(canvas.transform, "Caption", Sprite.RoundedRectangle(14f), colour, new Vector2(220f, 44f));
+        var tab = UiFactory.Image(window.transform, "Caption", Sprite.RoundedRectangle(14f), colour, new Vector2(220f, 44f));
         tab.raycastTarget = false;
-        UiFactory.Place(tab, Vector2.Zero, min + new Vector2(-Border, -Border - 40f), pivot: Vector2.Zero);
+        UiFactory.Place(tab, Vector2.Zero, new Vector2(-Border, -Border + 4f), pivot: new Vector2(0f, 1f));
         var label = UiFactory.Fill(UiFactory.Text(tab.transform, "ENEMY VIEW", UiTheme.SmallSize - 4, UiTheme.Danger, bold: true));
         label.name = "Label";
     }
@@ -39,15 +38,17 @@ internal static class EnemyViewFramePrefab
     /// <summary>Moves the view down, when it reaches into the top banners' band, so that the banner leaves it whole.</summary>
     private static ViewportRect BelowTopBanners(ViewportRect r, float referenceHeight)
     {
-        // The frame's top edge and its caption stand above the view too.
+        // The frame's top edge stands above the view too.
         var top = 1f - ((ScreenLayout.TopBannerClearance + Border) / referenceHeight);
         return r.y + r.height > top ? r with { y = top - r.height } : r;
     }
 
-    private static void Edge(Transform parent, string name, Vector2 lowerLeft, Vector2 size, Color colour)
+    /// <summary>A strip along one side of the picture: anchored to that side, grown outwards by the border.</summary>
+    private static void Edge(RectTransform picture, string name, Vector2 anchorMin, Vector2 anchorMax, float left, float bottom,
+        float right, float top, Color colour)
     {
-        var edge = UiFactory.Image(parent, name, null, colour, size);
+        var edge = UiFactory.Image(picture.transform, name, null, colour, Vector2.Zero);
         edge.raycastTarget = false;
-        UiFactory.Place(edge, Vector2.Zero, lowerLeft, pivot: Vector2.Zero);
+        edge.rectTransform.SetStretch(anchorMin, anchorMax, left, bottom, right, top);
     }
 }

@@ -1,7 +1,6 @@
 using Tiptoe.Content.Interaction;
 using Tiptoe.Content.Levels;
 using Tiptoe.Content.UI;
-using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Interaction;
@@ -30,16 +29,18 @@ public static class GameplayScene
         conventions.AddComponent<MouseCapture>();
         conventions.AddComponent<HudShortcuts>();
 
-        var level = TestLevel.Create(LevelData.Load(TestLevel.DataName));
+        var catchView = CatchViewPrefab.Create(TestLevel.CatchPlace, sounds.scream);
+        var level = TestLevel.Create(LevelData.Load(TestLevel.DataName), catchView);
         session.levelsInfo = [level.Info];
         session.PlayerCharacter = level.Player;
-        session.AI_Character = level.Enemy;
-        session.AI_Camera = level.EnemyCamera;
+        session.AI_Character = level.Enemy.Root;
+        session.AI_Camera = level.Enemy.View.gameObject;
         session.EscapedTrigger = level.Exit;
         session.nightSky = GameplaySky.Night;
         hintLine.Levels = [level.Hints.gameObject];
 
         var hud = HudPrefab.Create(session, screens, hintLine);
+        PursuitBannerPrefab.Create(hud.transform, level.Enemy);
         HintPanelPrefab.Create(hud.transform, screens, [level.Hints], sounds.hintReveal);
         var controls = UiFactory.OnScreenControls(null, ScreenLayout.ControlsOrder);
         session.CharacterCanvas = controls.gameObject;
@@ -53,10 +54,6 @@ public static class GameplayScene
         EndScreenPrefab.CreateFailAndTimeUp(screens);
         OverlayPrefabs.CreateSkipButton(session);
         OverlayPrefabs.CreateBlackOut(session);
-        CatchViewPrefab.Create(level.CatchPlace, sounds.scream);
-        if (level.EnemyCamera.GetComponent<Camera>() is { } enemyView)
-        {
-            EnemyViewFramePrefab.Attach(enemyView);
-        }
+        EnemyViewFramePrefab.Attach(level.Enemy.View);
     }
 }

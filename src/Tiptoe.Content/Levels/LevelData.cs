@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tiptoe.Content.Enemy;
 
 namespace Tiptoe.Content.Levels;
 
@@ -15,9 +16,10 @@ public sealed record LevelData
     /// <summary>The house layout the level is played in, and the places of that house it uses.</summary>
     public string house { get; init; } = "House";
     public string playerSpawn { get; init; } = string.Empty;
-    public string enemySpawn { get; init; } = string.Empty;
-    public string patrolRoute { get; init; } = string.Empty;
     public string exit { get; init; } = string.Empty;
+
+    /// <summary>The homeowner of the level: the route and spawn points of the house it uses, its set-up and tuning.</summary>
+    public EnemySetup enemy { get; init; } = new();
 
     /// <summary>Every level file embedded in this assembly, by name.</summary>
     public static IEnumerable<string> EmbeddedNames() => EmbeddedData.Names("Levels");

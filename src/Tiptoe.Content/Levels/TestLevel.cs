@@ -1,11 +1,11 @@
 using System.Numerics;
+using Tiptoe.Content.Enemy;
 using Tiptoe.Content.Gameplay;
 using Tiptoe.Content.House;
 using Tiptoe.Content.Interaction;
 using Tiptoe.Content.Player;
 using Tiptoe.Content.Props;
 using Tiptoe.Engine.Audio;
-using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
@@ -20,9 +20,7 @@ public sealed record PlacedLevel(
     LevelHints Hints,
     GameObject Exit,
     GameObject Player,
-    GameObject Enemy,
-    GameObject EnemyCamera,
-    Vector3 CatchPlace);
+    Homeowner Enemy);
 
 /// <summary>
 /// Test content: one simple level to play the session end to end in the house. The player picks up the blue vase
@@ -38,12 +36,15 @@ public static class TestLevel
     public static readonly Vector3 SpotPosition = new(-6.1f, 0f, -2.3f);
     private static readonly Vector3 ExitSize = new(1.8f, 2.2f, 1.0f);
 
+    /// <summary>Where the catch view stands: north of the house, out of the way of the level.</summary>
+    public static readonly Vector3 CatchPlace = new(0f, 0f, 12f);
+
     private static readonly Material VaseBlue = new("Vase", new Color(0.16f, 0.38f, 0.86f));
     private static readonly Material BookRed = new("Book", new Color(0.75f, 0.16f, 0.15f));
     private static readonly Material SpotGlow = new("Spot", new Color(1f, 0.85f, 0.3f)) { emissionColor = new Color(0.9f, 0.7f, 0.15f) };
     private static readonly Material ExitGlow = new("Exit", new Color(0.3f, 0.95f, 0.45f), null, MaterialKind.Unlit);
 
-    public static PlacedLevel Create(LevelData data)
+    public static PlacedLevel Create(LevelData data, LevelFailOnCatchPlayer? catchView)
     {
         var root = new GameObject(DataName);
         var t = root.transform;
@@ -73,13 +74,7 @@ public static class TestLevel
         var player = PlayerPrefab.Create(t, start?.position ?? Vector3.Zero, start?.turn ?? 0f);
         InteractionManagerPrefab.Create(player.transform);
 
-        var enemySpawn = layout.FindEnemySpawn(data.enemySpawn);
-        var enemy = new GameObject("Enemy");
-        enemy.transform.SetParent(t, false);
-        enemy.transform.localPosition = enemySpawn?.position ?? Vector3.Zero;
-        enemy.transform.localRotation = Quat.Euler(0f, enemySpawn?.turn ?? 0f, 0f);
-        var enemyCamera = AddCamera(enemy.transform, "EnemyCamera", new Vector3(0f, 2.2f, -0.6f), new Vector3(0f, 0.6f, 2f), 5f);
-        enemyCamera.GetComponent<Camera>()!.rect = new ViewportRect(0.015f, 0.7f, 0.2f, 0.27f);
+        var enemy = EnemyPlacement.Place(t, data.enemy, HousePatrols.Routes(layout), HousePatrols.Spawns(layout), catchView);
 
         var hints = root.AddComponent<LevelHints>();
         hints.hints = data.hints;
@@ -94,7 +89,7 @@ public static class TestLevel
             Reward = data.reward,
             ObjectiveText = data.objective,
         };
-        return new PlacedLevel(info, hints, exit, player, enemy, enemyCamera.gameObject, new Vector3(-3.2f, 0f, -3.4f));
+        return new PlacedLevel(info, hints, exit, player, enemy);
     }
 
     private static Transform AddCamera(Transform parent, string name, Vector3 position, Vector3 lookAt, float depth)

@@ -67,6 +67,16 @@ public abstract class Collider : Behaviour
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody => body?.Rigidbody;
 
+    /// <summary>World position of the shape's centre (for a capsule of a character, halfway up its body).</summary>
+    public Vector3 worldCenter
+    {
+        get
+        {
+            GetWorldFrame(out var position, out _);
+            return position;
+        }
+    }
+
     protected override void OnEnable() => EngineContext.Current.GetSystem<PhysicsWorld>().AddCollider(this);
 
     protected override void OnDisable() => EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.RemoveCollider(this);

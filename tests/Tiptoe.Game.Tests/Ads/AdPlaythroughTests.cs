@@ -15,7 +15,7 @@ public sealed class AdPlaythroughTests
         using var player = new ScriptedPlayer();
         var overlay = player.Host.Context.GetSystem<AdOverlay>();
         var admob = player.Host.Context.GetSystem<AdmobSdk>();
-        var session = player.PlayLevel();
+        var session = player.StartPlaying();
         var screens = GameplayButtonsHandler.Instance!;
         Assert.Contains(admob.visibleBanners, b => b.position == AdmobBannerPosition.TopLeft);
         Assert.True(player.WaitFor(() => admob.visibleBanners.Count == 2, 2f));
@@ -51,7 +51,7 @@ public sealed class AdPlaythroughTests
     {
         using var player = new ScriptedPlayer();
         var overlay = player.Host.Context.GetSystem<AdOverlay>();
-        var session = player.PlayLevel();
+        var session = player.StartPlaying();
         var screens = GameplayButtonsHandler.Instance!;
 
         player.Host.Context.Application.SetFocus(false);

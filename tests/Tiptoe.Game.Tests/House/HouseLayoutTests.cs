@@ -94,9 +94,9 @@ public sealed class HouseLayoutTests
         var data = LevelData.Load(level);
         var layout = HouseLayout.Load(data.house);
         Assert.NotNull(layout.FindPlayerSpawn(data.playerSpawn));
-        Assert.NotNull(layout.FindEnemySpawn(data.enemySpawn));
+        Assert.All(data.enemy.spawns, spawn => Assert.NotNull(layout.FindEnemySpawn(spawn)));
         Assert.NotNull(layout.FindExit(data.exit));
-        Assert.NotNull(layout.FindRoute(data.patrolRoute));
+        Assert.NotNull(layout.FindRoute(data.enemy.route));
     }
 
     private static bool IsOnWallAlongX(HouseLayout layout, OpeningLayout opening) =>

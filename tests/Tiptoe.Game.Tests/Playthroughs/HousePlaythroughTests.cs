@@ -3,7 +3,6 @@ using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
-using Tiptoe.Game.Core;
 using Tiptoe.Game.Interaction;
 using Tiptoe.Game.Interaction.Props;
 
@@ -111,14 +110,11 @@ public static class HouseWalk
     public static ScriptedPlayer Begin(out Transform body, out Transform eye)
     {
         var player = new ScriptedPlayer();
-        player.Host.LoadScene(GameConstants.Gameplay);
-        player.Step();
-        var session = GameManager.Instance!;
-        var objective = GameplayButtonsHandler.Instance!.levelObjectiveScreen!;
-        var text = session.levelsInfo[0].ObjectiveText;
-        Assert.True(player.WaitFor(() => session.ObjectiveDesc!.text == text, (text.Length * 0.09f) + 1f));
-        player.Click(objective.transform.Find("Card/OK Button")!.gameObject);
-        Assert.True(player.WaitFor(() => session.phase == LevelPhase.Play && !session.BlackOut!.activeSelf, 7f));
+        var session = player.StartPlaying();
+        Assert.True(player.WaitFor(() => !session.BlackOut!.activeSelf, 2f));
+        // These walks are about the house and its props: the homeowner, who would chase the player through
+        // them, has playthroughs of its own.
+        session.AI_Character!.SetActive(false);
         body = session.PlayerCharacter!.transform;
         eye = Camera.main!.transform;
         return player;

@@ -59,16 +59,18 @@ public sealed class ScriptedPlayer : IDisposable
         return condition();
     }
 
-    /// <summary>Loads the gameplay scene, presses OK on the objective card and waits until the level is in play.</summary>
-    public GameManager PlayLevel()
+    /// <summary>Loads the gameplay scene, dismisses the objective once typed and waits for play to begin.</summary>
+    public GameManager StartPlaying()
     {
         Host.LoadScene(GameConstants.Gameplay);
         Step();
-        var session = GameManager.Instance!;
-        Click(GameplayButtonsHandler.Instance!.levelObjectiveScreen!.transform.Find("Card/OK Button")!.gameObject);
+        var session = GameManager.Instance ?? throw new InvalidOperationException("the scene has no session");
+        var objective = GameplayButtonsHandler.Instance!.levelObjectiveScreen!;
+        WaitFor(() => session.ObjectiveDesc!.text.Length == session.levelsInfo[session.levelNo].ObjectiveText!.Length, 30f);
+        Click(objective.transform.Find("Card/OK Button")!.gameObject);
         if (!WaitFor(() => session.phase == LevelPhase.Play, 5f))
         {
-            throw new InvalidOperationException("the level did not come into play");
+            throw new InvalidOperationException("play did not begin");
         }
         return session;
     }

@@ -37,6 +37,9 @@ public sealed class TestLevelPlaythroughTests
         // The hand-over's fade switches itself off.
         Assert.True(session.BlackOut!.activeSelf);
         Assert.True(player.WaitFor(() => !session.BlackOut.activeSelf, 1.5f));
+        // The level's flow from objective to outcome, without the homeowner: its sightings, chases and catches
+        // have playthroughs of their own.
+        session.AI_Character!.SetActive(false);
         return (player, session);
     }
 

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Tiptoe.Content.Enemy;
+using Tiptoe.Content.UI;
+using Tiptoe.Engine.Rendering;
+using Tiptoe.Engine.Scenes;
+using Tiptoe.Engine.UI;
+using Tiptoe.Game.AI;
+
+namespace Tiptoe.Content.Gameplay;
+
+/// <summary>
+/// Two small pills under the hint line of the head-up display: a red one while the homeowner chases the player,
+/// and a calm one for a few seconds after it has given up.
+/// </summary>
+internal static class PursuitBannerPrefab
+{
+    public static PursuitIndicator Create(Transform hud, Homeowner homeowner)
+    {
+        var holder = UiFactory.Element(hud, "PursuitIndicator", new Vector2(10f, 10f));
+        UiFactory.Place(holder, new Vector2(0.5f, 1f), new Vector2(0f, -150f));
+        var indicator = holder.gameObject.AddComponent<PursuitIndicator>();
+        indicator.patrol = homeowner.Patrol;
+        indicator.manager = homeowner.Manager;
+        indicator.pursuing = Pill(holder, "Pursuing", "Spotted! Break its line of sight and hide", UiTheme.Danger.WithAlpha(0.82f), UiTheme.TextLight);
+        indicator.givenUp = Pill(holder, "GivenUp", "It lost your trail", UiTheme.PanelDark.WithAlpha(0.7f), UiTheme.TextLight.WithAlpha(0.85f));
+        return indicator;
+    }
+
+    private static GameObject Pill(RectTransform parent, string name, string text, Color fill, Color ink)
+    {
+        var pill = UiFactory.Image(parent.transform, name, Sprite.RoundedRectangle(30f), fill, new Vector2(720f, 64f));
+        pill.raycastTarget = false;
+        UiFactory.Place(pill, new Vector2(0.5f, 0.5f), Vector2.Zero, pivot: new Vector2(0.5f, 1f));
+        UiFactory.Place(UiFactory.Icon(pill.transform, SpriteIcon.Eye, ink, 40f), new Vector2(0f, 0.5f), new Vector2(44f, 0f));
+        var label = UiFactory.Text(pill.transform, text, UiTheme.SmallSize, ink, bold: true, size: new Vector2(620f, 56f));
+        UiFactory.Place(label, new Vector2(0.5f, 0.5f), new Vector2(28f, 0f));
+        pill.gameObject.SetActive(false);
+        return pill.gameObject;
+    }
+}

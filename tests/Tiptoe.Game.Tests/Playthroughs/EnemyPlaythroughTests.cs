@@ -1,0 +1,131 @@
+using System.Numerics;
+using Tiptoe.Engine.Numerics;
+using Tiptoe.Engine.Rendering;
+using Tiptoe.Engine.Scenes;
+using Tiptoe.Engine.UI;
+using Tiptoe.Game.AI;
+using Tiptoe.Game.Core;
+using Tiptoe.Game.Interaction.Props;
+
+namespace Tiptoe.Game.Tests.Playthroughs;
+
+/// <summary>The homeowner of the test level in the house, against a scripted player.</summary>
+[Trait("Category", "Playthrough")]
+public sealed class EnemyPlaythroughTests
+{
+    /// <summary>In front of the living room's door, in the hall.</summary>
+    private static readonly Vector3 BeforeTheLivingRoom = new(0f, 0f, -3f);
+
+    /// <summary>In the living room, where the hall's wall hides the player from every point of the homeowner's rounds.</summary>
+    private static readonly Vector3 LivingRoom = new(-3.2f, 0f, -1.2f);
+
+    /// <summary>In the hall, in plain view of the homeowner's rounds of the bedroom and the hall.</summary>
+    private static readonly Vector3 Hall = new(0f, 0f, -2f);
+
+    private sealed class Match : IDisposable
+    {
+        public readonly ScriptedPlayer Player = new();
+        public readonly GameManager Session;
+        public readonly Transform Body;
+        public readonly EnemyPatrolBehavior Homeowner;
+
+        public Match()
+        {
+            Session = Player.StartPlaying();
+            Body = Session.PlayerCharacter!.transform;
+            Homeowner = Session.AI_Character!.GetComponent<EnemyPatrolBehavior>()!;
+        }
+
+        /// <summary>Opens the living room's door from the hall and hides inside.</summary>
+        public void HideInTheLivingRoom()
+        {
+            WalkPath(BeforeTheLivingRoom);
+            Assert.True(HouseDoors.Open(Player, Body, Camera.main!.transform, "LivingRoomDoor"));
+            WalkPath(new Vector3(-2.2f, 0f, -3f), LivingRoom);
+        }
+
+        public void WalkPath(params Vector3[] points)
+        {
+            foreach (var point in points)
+            {
+                Assert.True(Player.WalkTo(Body, point, seconds: 8f), $"the player did not reach {point}: stopped at {Body.position} in {Session.phase}");
+            }
+        }
+
+        public void Dispose() => Player.Dispose();
+    }
+
+    [Fact]
+    public void The_homeowner_walks_its_whole_route_twice_in_order_past_a_player_hidden_behind_a_wall()
+    {
+        using var match = new Match();
+        match.HideInTheLivingRoom();
+        var route = match.Homeowner.rootTransform!;
+        var visits = new List<int>();
+        Assert.True(match.Player.WaitFor(() =>
+        {
+            var index = TransformHelper.IndexOfChild(route, match.Homeowner.curNode);
+            if (index >= 0 && (visits.Count == 0 || visits[^1] != index))
+            {
+                visits.Add(index);
+            }
+            return visits.Count > (2 * route.childCount) || match.Homeowner.inPursuit;
+        }, 150f));
+        Assert.False(match.Homeowner.inPursuit, $"the homeowner saw the player through the wall from {match.Homeowner.transform.position}");
+        for (var i = 1; i < visits.Count; i++)
+        {
+            Assert.Equal((visits[i - 1] + 1) % route.childCount, visits[i]);
+        }
+    }
+
+    [Fact]
+    public void The_homeowner_passes_through_the_closed_bedroom_door_opening_it()
+    {
+        using var match = new Match();
+        var door = GameObject.Find("BedroomDoor")!.GetComponent<DemoDoorScript>()!;
+        var hinge = door.transform.Find("Hinge")!;
+        Assert.Equal(Quaternion.Identity, hinge.localRotation);
+        match.HideInTheLivingRoom();
+
+        // Out of the bedroom into the hall and back in (route: middle, desk, door, hall, door), through the door.
+        var route = match.Homeowner.rootTransform!;
+        var widest = 0f;
+        var backInTheHall = false;
+        Assert.True(match.Player.WaitFor(() =>
+        {
+            widest = MathF.Max(widest, Quat.Angle(hinge.localRotation, Quaternion.Identity));
+            backInTheHall |= match.Homeowner.curNode == route.GetChild(4);
+            return backInTheHall && match.Homeowner.curNode == route.GetChild(0);
+        }, 90f), "the homeowner never went through the door and back");
+        Assert.True(widest > 60f, $"the door opened only {widest} degrees");
+        Assert.False(match.Homeowner.inPursuit);
+    }
+
+    [Fact]
+    public void The_eye_button_hides_and_shows_what_the_homeowner_sees_with_its_frame()
+    {
+        using var match = new Match();
+        var view = match.Session.AI_Camera!;
+        var frame = view.GetComponentInChildren<Canvas>()!;
+        Assert.True(view.activeInHierarchy && frame.isActiveAndEnabled);
+        Assert.Same(view, match.Homeowner.GetComponentInChildren<Camera>()!.gameObject);
+        match.Player.Click(match.Session.AI_CameraBtn!);
+        Assert.False(view.activeInHierarchy || frame.isActiveAndEnabled);
+        match.Player.Click(match.Session.AI_CameraBtn!);
+        Assert.True(view.activeInHierarchy && frame.isActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_player_who_stays_in_view_is_seen_caught_and_shown_the_fail_screen()
+    {
+        using var match = new Match();
+        var catchView = EngineObject.FindObjectOfType<LevelFailOnCatchPlayer>()!;
+        match.WalkPath(Hall);
+        Assert.True(match.Player.WaitFor(() => match.Homeowner.inPursuit, 60f), "the homeowner never noticed the player in the hall");
+        Assert.True(match.Player.WaitFor(() => catchView.Cam!.activeSelf, 30f), "the homeowner never caught the player");
+        Assert.True(catchView.scream!.isPlaying);
+        Assert.Equal(LevelPhase.Caught, match.Session.phase);
+        Assert.True(match.Player.WaitFor(() => GameplayButtonsHandler.Instance!.gameFailScreen!.activeSelf, 2.5f));
+        Assert.Equal(LevelPhase.Failed, match.Session.phase);
+    }
+}
