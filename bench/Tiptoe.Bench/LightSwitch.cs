@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tiptoe.Desktop;
+using Tiptoe.Engine.Rendering;
+
+namespace Tiptoe.Bench;
+
+/// <summary>
+/// The cost of switching a lamp, as the house does when the player walks between rooms: the longest frame while
+/// the nearest lamp to the camera goes off and comes back on and settles, against the median frame before it.
+/// </summary>
+internal static class LightSwitch
+{
+    private const int Rounds = 3;
+    private const int FramesEachWay = 40;
+
+    public static void Measure(DesktopHost host)
+    {
+        var lamp = NearestLamp(host);
+        if (lamp is null)
+        {
+            return;
+        }
+        var steady = new FrameStats(FramesEachWay);
+        var switching = new FrameStats(Rounds * 2 * FramesEachWay);
+        for (var i = 0; i < FramesEachWay; i++)
+        {
+            Timed(host, steady);
+        }
+        for (var round = 0; round < Rounds; round++)
+        {
+            foreach (var on in (ReadOnlySpan<bool>)[false, true])
+            {
+                lamp.enabled = on;
+                for (var i = 0; i < FramesEachWay; i++)
+                {
+                    Timed(host, switching);
+                }
+            }
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"light_switch median_frame_ms={steady.Median / 1000:0.00} worst_switch_frame_ms={switching.Percentile(1) / 1000:0.00}"));
+    }
+
+    private static void Timed(DesktopHost host, FrameStats stats)
+    {
+        var start = Stopwatch.GetTimestamp();
+        host.RunFrame();
+        stats.Add(start, Stopwatch.GetTimestamp());
+    }
+
+    private static Light? NearestLamp(DesktopHost host)
+    {
+        var system = host.Context.GetSystem<RenderingSystem>();
+        var camera = Camera.main;
+        Light? nearest = null;
+        var best = float.MaxValue;
+        foreach (var light in system.Lights)
+        {
+            var distance = camera is null ? 0f : System.Numerics.Vector3.Distance(light.transform.position, camera.transform.position);
+            if (light.type != LightType.Directional && light.intensity > 0f && distance < best)
+            {
+                best = distance;
+                nearest = light;
+            }
+        }
+        return nearest;
+    }
+}
