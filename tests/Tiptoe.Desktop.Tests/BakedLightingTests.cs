@@ -43,13 +43,12 @@ public class BakedLightingTests
         Settle(still, lights, ref frame);
         Assert.Empty(still.Moving);
         Assert.Equal(1, still.BakedCount);
-        var baked = still.Version;
 
         lamp.transform.position = new Vector3(1f, 2f, 0f);
         still.Update(lights, ++frame);
         Assert.Equal([lamp], still.Moving);
         Assert.Equal(0, still.BakedCount);
-        Assert.NotEqual(baked, still.Version);
+        Assert.True(still.Changed);
 
         Settle(still, lights, ref frame);
         lamp.intensity = 2f;
@@ -57,14 +56,73 @@ public class BakedLightingTests
         Assert.Equal([lamp], still.Moving);
 
         Settle(still, lights, ref frame);
-        var beforeOff = still.Version;
         lamp.enabled = false;
         still.Update(lights, ++frame);
         Assert.Equal(0, still.BakedCount);
-        Assert.NotEqual(beforeOff, still.Version);
-        var afterOff = still.Version;
+        Assert.True(still.Changed);
         still.Update(lights, ++frame);
-        Assert.Equal(afterOff, still.Version);
+        Assert.False(still.Changed);
+    }
+
+    private static Bounds Box(float x) => new(new Vector3(x, 1f, 0f), Vector3.One);
+
+    [Fact]
+    public void A_lamp_switched_off_or_settling_changes_the_baked_light_only_within_its_reach_where_it_was_baked()
+    {
+        using var host = new HeadlessHost();
+        var lights = host.Context.GetSystem<RenderingSystem>().Lights;
+        var lamp = AddLight(LightType.Point, new Vector3(0f, 2f, 0f), range: 3f);
+        AddLight(LightType.Point, new Vector3(20f, 2f, 0f), range: 3f);
+        var still = new StillLights();
+        var frame = 0;
+        still.Update(lights, ++frame);
+        Assert.True(still.ChangedEverywhere);
+        Settle(still, lights, ref frame);
+        Assert.False(still.Changed);
+
+        // Moved 10 m: unbaked where it was, and baked where it is once it keeps still there.
+        lamp.transform.position = new Vector3(10f, 2f, 0f);
+        still.Update(lights, ++frame);
+        Assert.False(still.ChangedEverywhere);
+        Assert.True(still.ChangedWithin(Box(3f)));
+        Assert.False(still.ChangedWithin(Box(10f)));
+        Assert.False(still.ChangedWithin(Box(20f)));
+        var settled = false;
+        for (var i = 0; i <= StaticBatcher.SettleFrames; i++)
+        {
+            still.Update(lights, ++frame);
+            if (still.Changed)
+            {
+                Assert.True(still.ChangedWithin(Box(10f)));
+                Assert.False(still.ChangedWithin(Box(0f)));
+                settled = true;
+            }
+        }
+        Assert.True(settled);
+
+        lamp.intensity = 0f;
+        still.Update(lights, ++frame);
+        Assert.True(still.ChangedWithin(Box(12.5f)));
+        Assert.False(still.ChangedWithin(Box(15f)));
+    }
+
+    [Fact]
+    public void A_sun_that_comes_or_goes_changes_the_baked_light_everywhere()
+    {
+        using var host = new HeadlessHost();
+        var lights = host.Context.GetSystem<RenderingSystem>().Lights;
+        AddLight(LightType.Point, new Vector3(0f, 2f, 0f));
+        var still = new StillLights();
+        var frame = 0;
+        Settle(still, lights, ref frame);
+
+        var sun = AddLight(LightType.Directional, Vector3.Zero);
+        still.Update(lights, ++frame);
+        Assert.True(still.ChangedEverywhere);
+        Settle(still, lights, ref frame);
+        sun.enabled = false;
+        still.Update(lights, ++frame);
+        Assert.True(still.ChangedWithin(Box(1000f)));
     }
 
     [Theory]

@@ -11,6 +11,9 @@ internal static class GpuMeshUpload
 {
     public const int MaxIndexedVertices = ushort.MaxValue;
 
+    /// <summary>Raylib's buffer slot of the tangent attribute, which carries baked light.</summary>
+    private const int BakedBuffer = 4;
+
     public static bool IndicesValid(ReadOnlySpan<int> triangles, int vertexCount)
     {
         if (triangles.Length < 3 || triangles.Length % 3 != 0)
@@ -89,5 +92,22 @@ internal static class GpuMeshUpload
         }
         Raylib_cs.Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>Works out the baked light of an uploaded mesh again from the positions and normals it keeps, and sends it up.</summary>
+    public static unsafe void Rebake(Raylib_cs.Mesh mesh, StillLights lights)
+    {
+        if (mesh.Tangents == null || mesh.Vertices == null || mesh.Normals == null)
+        {
+            return;
+        }
+        var positions = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var baked = mesh.TangentsAs<Vector4>();
+        for (var i = 0; i < baked.Length; i++)
+        {
+            baked[i] = new Vector4(lights.LightAt(WorldMirror.Point(positions[i]), WorldMirror.Point(normals[i])), 1f);
+        }
+        Raylib_cs.Raylib.UpdateMeshBuffer<Vector4>(mesh, BakedBuffer, baked, 0);
     }
 }

@@ -11,8 +11,6 @@ internal sealed class RenderBatch(Material material, int layer)
     /// <summary>Lit batches carry baked light in their vertices.</summary>
     public bool IsLit => Material.kind == MaterialKind.Lit;
 
-    /// <summary>The <see cref="StillLights.Version"/> the chunks were baked with.</summary>
-    public int BakedVersion { get; set; } = -1;
     public List<RendererRecord> Members { get; } = [];
     public List<BatchChunk> Chunks { get; } = [];
 

@@ -10,8 +10,9 @@ namespace Tiptoe.Desktop.Rendering;
 /// space, so a furnished house costs a few draws per material. One that moves or changes leaves its batch and is
 /// drawn on its own until it settles again. Batches are rebuilt only when members join or leave, and are cut into
 /// chunks by squares of the floor, so the parts of a house out of view are skipped whole. Lit batches carry the
-/// light of the still lights in their vertices (see <see cref="StillLights"/>) and are baked again when that
-/// light changes; large members are cut along a grid first so the baked light varies across their faces.
+/// light of the still lights in their vertices (see <see cref="StillLights"/>); when that light changes, only the
+/// chunks within the changed light's reach are baked again, in place. Large members are cut along a grid first so
+/// the baked light varies across their faces.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -72,9 +73,13 @@ internal sealed class StaticBatcher : IDisposable
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (batch.Dirty || batch.SeenCount != batch.Members.Count || (batch.IsLit && batch.BakedVersion != lights.Version))
+            if (batch.Dirty || batch.SeenCount != batch.Members.Count)
             {
                 Rebuild(batch, lights, frame);
+            }
+            else if (batch.IsLit && lights.Changed)
+            {
+                Rebake(batch, lights);
             }
         }
         if (frame % ForgetAfterFrames == 0)
@@ -187,7 +192,18 @@ internal sealed class StaticBatcher : IDisposable
         FlushChunk(batch, chunkBounds);
         batch.Dirty = false;
         batch.SeenCount = members.Count;
-        batch.BakedVersion = lights.Version;
+    }
+
+    /// <summary>Bakes the light again into the chunks the changed light reaches, from the vertices they already hold.</summary>
+    private static void Rebake(RenderBatch batch, StillLights lights)
+    {
+        foreach (var chunk in batch.Chunks)
+        {
+            if (lights.ChangedWithin(chunk.Bounds))
+            {
+                GpuMeshUpload.Rebake(chunk.Mesh, lights);
+            }
+        }
     }
 
     /// <summary>Appends a member's mesh in the mirrored world space of the GPU, with its baked light when lit.</summary>

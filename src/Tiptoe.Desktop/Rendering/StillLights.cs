@@ -6,9 +6,10 @@ namespace Tiptoe.Desktop.Rendering;
 /// <summary>
 /// Splits the scene's lights into still ones, whose light is baked into the vertices of the still batches, and
 /// moving ones, which still geometry takes per pixel. A light is still once nothing about it (place, colour,
-/// strength, reach, cone) has changed for <see cref="StaticBatcher.SettleFrames"/> frames. <see cref="Version"/>
-/// moves on whenever the baked set changes, which tells the batches to bake again. Of the directional lights only
-/// the strongest lights the scene, as in the per-pixel shader.
+/// strength, reach, cone) has changed for <see cref="StaticBatcher.SettleFrames"/> frames. Each frame it tells
+/// where the baked light changed: the reach of every light that joined or left the baked set (all of the scene
+/// when the sun did), so the batches bake again only the pieces that light touches. Of the directional lights
+/// only the strongest lights the scene, as in the per-pixel shader.
 /// </summary>
 internal sealed class StillLights
 {
@@ -16,11 +17,16 @@ internal sealed class StillLights
     private readonly List<Light> gone = [];
     private readonly List<BakedLight> baked = [];
     private readonly List<Light> moving = [];
-    private bool bakedSetChanged = true;
+    private readonly List<Vector4> changedReaches = [];
+    private bool bakedSetChanged;
+    private bool bakedNothingYet = true;
     private Light? sun;
 
-    /// <summary>Changes whenever the light baked into still geometry changes.</summary>
-    public int Version { get; private set; }
+    /// <summary>The baked light changed everywhere this frame (the first frame, or the sun joined or left).</summary>
+    public bool ChangedEverywhere { get; private set; }
+
+    /// <summary>The baked light changed somewhere this frame.</summary>
+    public bool Changed => ChangedEverywhere || changedReaches.Count > 0;
 
     /// <summary>The lights still geometry must take per pixel this frame.</summary>
     public IReadOnlyList<Light> Moving => moving;
@@ -29,11 +35,15 @@ internal sealed class StillLights
 
     public void Update(IReadOnlyList<Light> lights, int frame)
     {
+        ChangedEverywhere = bakedNothingYet;
+        bakedNothingYet = false;
+        changedReaches.Clear();
         var strongest = StrongestSun(lights);
         if (!ReferenceEquals(strongest, sun))
         {
             sun = strongest;
             bakedSetChanged = true;
+            ChangedEverywhere = true;
         }
         moving.Clear();
         for (var i = 0; i < lights.Count; i++)
@@ -53,7 +63,12 @@ internal sealed class StillLights
             record.Observe(light, frame);
             if (wasStill != record.IsStill)
             {
-                bakedSetChanged = true;
+                // Leaving, the light is gone from where it was baked; joining, it is baked where it now is.
+                if (record.IsStill)
+                {
+                    record.Baked = BakedLight.Of(light);
+                }
+                MarkChanged(record.Baked);
             }
             if (!record.IsStill)
             {
@@ -61,11 +76,10 @@ internal sealed class StillLights
             }
         }
         ForgetUnseen(frame);
-        if (bakedSetChanged)
+        if (bakedSetChanged || ChangedEverywhere)
         {
             CollectBaked();
             bakedSetChanged = false;
-            Version++;
         }
     }
 
@@ -95,6 +109,37 @@ internal sealed class StillLights
         return sum;
     }
 
+    /// <summary>True when the baked light changed this frame anywhere within the box.</summary>
+    public bool ChangedWithin(in Bounds box)
+    {
+        if (ChangedEverywhere)
+        {
+            return true;
+        }
+        for (var i = 0; i < changedReaches.Count; i++)
+        {
+            var reach = changedReaches[i];
+            var centre = new Vector3(reach.X, reach.Y, reach.Z);
+            var nearest = Vector3.Clamp(centre, box.min, box.max);
+            if (Vector3.DistanceSquared(nearest, centre) < reach.W * reach.W)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void MarkChanged(in BakedLight light)
+    {
+        bakedSetChanged = true;
+        if (light.Directional)
+        {
+            ChangedEverywhere = true;
+            return;
+        }
+        changedReaches.Add(new Vector4(light.Position, 1f / light.InverseRange));
+    }
+
     private static Light? StrongestSun(IReadOnlyList<Light> lights)
     {
         Light? strongest = null;
@@ -116,7 +161,7 @@ internal sealed class StillLights
         {
             if (record.IsStill)
             {
-                baked.Add(BakedLight.Of(light));
+                baked.Add(record.Baked);
             }
         }
     }
@@ -130,7 +175,10 @@ internal sealed class StillLights
             if (record.SeenFrame != frame)
             {
                 gone.Add(light);
-                bakedSetChanged |= record.IsStill;
+                if (record.IsStill)
+                {
+                    MarkChanged(record.Baked);
+                }
             }
         }
         foreach (var light in gone)
@@ -158,6 +206,9 @@ internal sealed class StillLights
 
         public int SeenFrame { get; private set; } = -1;
 
+        /// <summary>The light as it was baked, while it is still.</summary>
+        public BakedLight Baked { get; set; }
+
         public bool IsStill => stillFrames >= StaticBatcher.SettleFrames;
 
         public void Observe(Light light, int frame)
@@ -176,7 +227,7 @@ internal sealed class StillLights
     }
 
     /// <summary>A still light in engine world space, ready for the per-vertex sums.</summary>
-    private readonly record struct BakedLight(bool Directional, Vector3 Position, Vector3 Direction, Vector3 Colour, float InverseRange, float ConeCos)
+    internal readonly record struct BakedLight(bool Directional, Vector3 Position, Vector3 Direction, Vector3 Colour, float InverseRange, float ConeCos)
     {
         public static BakedLight Of(Light light)
         {
