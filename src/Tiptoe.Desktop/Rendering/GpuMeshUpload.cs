@@ -32,10 +32,12 @@ internal static class GpuMeshUpload
 
     /// <summary>
     /// Uploads valid geometry (check <see cref="IndicesValid"/> first); missing normals and uvs default. Baked
-    /// light, when given for every vertex, travels in the tangent attribute (full float, so it may exceed 1).
+    /// light, when given for every vertex, travels in the tangent attribute (full float, so it may exceed 1), and
+    /// the surface colour of each vertex with it in the colour attribute.
     /// </summary>
     public static Raylib_cs.Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
-        ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles, ReadOnlySpan<Vector3> baked = default)
+        ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles, ReadOnlySpan<Vector3> baked = default,
+        ReadOnlySpan<Raylib_cs.Color> colours = default)
     {
         var triangleCount = triangles.Length / 3;
         var indexed = positions.Length <= MaxIndexedVertices;
@@ -52,6 +54,12 @@ internal static class GpuMeshUpload
             mesh.AllocTangents();
         }
         var outBaked = hasBaked ? mesh.TangentsAs<Vector4>() : default;
+        var hasColours = hasBaked && colours.Length == positions.Length;
+        if (hasColours)
+        {
+            mesh.AllocColors();
+        }
+        var outColours = hasColours ? mesh.ColorsAs<Raylib_cs.Color>() : default;
         if (indexed)
         {
             for (var i = 0; i < positions.Length; i++)
@@ -62,6 +70,10 @@ internal static class GpuMeshUpload
                 if (hasBaked)
                 {
                     outBaked[i] = new Vector4(baked[i], 1f);
+                }
+                if (hasColours)
+                {
+                    outColours[i] = colours[i];
                 }
             }
             mesh.AllocIndices();
@@ -86,6 +98,10 @@ internal static class GpuMeshUpload
                     if (hasBaked)
                     {
                         outBaked[t + corner] = new Vector4(baked[source], 1f);
+                    }
+                    if (hasColours)
+                    {
+                        outColours[t + corner] = colours[source];
                     }
                 }
             }

@@ -31,9 +31,11 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         #if MODE == 4
         in vec4 vertexTangent;
+        in vec4 vertexColor;
         uniform vec3 viewPos;
         uniform float fogDensity;
         out vec3 fragBaked;
+        out vec4 fragColour;
         out float fragFog;
         #endif
         uniform mat4 mvp;
@@ -61,6 +63,8 @@ internal sealed class LitShader : IDisposable
         #if MODE == 4
             // The light of the still lights, worked out per vertex when the batch was built.
             fragBaked = vertexTangent.rgb;
+            // Batches merge surfaces that differ only in colour, so the colour comes with each vertex.
+            fragColour = vertexColor;
             // Still geometry is cut finely enough for fog to be worked out per vertex too.
             float fogAmount = fogDensity * length(viewPos - world.xyz);
             fragFog = 1.0 - exp(-fogAmount * fogAmount);
@@ -79,6 +83,7 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         #if MODE == 4
         in vec3 fragBaked;
+        in vec4 fragColour;
         in float fragFog;
         #endif
         uniform sampler2D texture0;
@@ -109,7 +114,11 @@ internal sealed class LitShader : IDisposable
             float rim = 1.0 - abs(dot(n, toEye));
             finalColor = vec4(colDiffuse.rgb * (0.18 + 1.6 * rim * rim), 1.0);
         #else
+        #if MODE == 4
+            vec4 base = texture(texture0, fragTexCoord * uvScale) * fragColour;
+        #else
             vec4 base = texture(texture0, fragTexCoord * uvScale) * colDiffuse;
+        #endif
             vec3 colour = base.rgb;
         #if MODE == 0 || MODE == 4
             vec3 light = ambient;

@@ -330,7 +330,7 @@ public sealed class SceneRenderStage : IDesktopStage
         _ => LitShader.ModeLit,
     };
 
-    private static Raylib_cs.Color ToRaylib(EngineColor c) => new(
+    internal static Raylib_cs.Color ToRaylib(EngineColor c) => new(
         (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
 

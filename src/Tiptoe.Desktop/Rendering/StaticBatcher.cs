@@ -27,7 +27,7 @@ internal sealed class StaticBatcher : IDisposable
     private const int ForgetAfterFrames = 600;
 
     private readonly Dictionary<MeshRenderer, RendererRecord> records = [];
-    private readonly Dictionary<(Material, int), RenderBatch> batchesByKey = [];
+    private readonly Dictionary<BatchKey, RenderBatch> batchesByKey = [];
     private readonly List<RenderBatch> batches = [];
     private readonly List<RendererRecord> singles = [];
     private readonly List<RendererRecord> layered = [];
@@ -36,6 +36,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Vector3> normals = [];
     private readonly List<Vector2> uvs = [];
     private readonly List<Vector3> bakedLight = [];
+    private readonly List<Raylib_cs.Color> colours = [];
     private readonly List<int> indices = [];
     private readonly GridClipper clipper = new();
 
@@ -134,7 +135,7 @@ internal sealed class StaticBatcher : IDisposable
 
     private void Join(RendererRecord record)
     {
-        var key = (record.Material!, record.Layer);
+        var key = BatchKey.Of(record.Material!, record.Layer);
         if (!batchesByKey.TryGetValue(key, out var batch))
         {
             batch = new RenderBatch(record.Material!, record.Layer);
@@ -180,13 +181,14 @@ internal sealed class StaticBatcher : IDisposable
             }
             chunkBounds = positions.Count == 0 ? member.WorldBounds : chunkBounds.Encapsulating(member.WorldBounds);
             var size = member.WorldBounds.size;
+            var colour = batch.IsLit ? SceneRenderStage.ToRaylib(member.Material!.color) : default;
             if (batch.IsLit && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > CutAbove)
             {
-                AppendCut(member, lights);
+                AppendCut(member, lights, colour);
             }
             else
             {
-                Append(member, batch.IsLit ? lights : null);
+                Append(member, batch.IsLit ? lights : null, colour);
             }
         }
         FlushChunk(batch, chunkBounds);
@@ -207,7 +209,7 @@ internal sealed class StaticBatcher : IDisposable
     }
 
     /// <summary>Appends a member's mesh in the mirrored world space of the GPU, with its baked light when lit.</summary>
-    private void Append(RendererRecord member, StillLights? lights)
+    private void Append(RendererRecord member, StillLights? lights, Raylib_cs.Color colour)
     {
         var mesh = member.Mesh!;
         var toWorld = member.LocalToWorld;
@@ -216,7 +218,7 @@ internal sealed class StaticBatcher : IDisposable
         for (var v = 0; v < mesh.vertices.Length; v++)
         {
             var corner = WorldCorner(mesh, v, toWorld, normalMatrix);
-            AddVertex(corner.Position, corner.Normal, corner.Uv, lights);
+            AddVertex(corner.Position, corner.Normal, corner.Uv, lights, colour);
         }
         var triangles = mesh.triangles;
         for (var t = 0; t < triangles.Length; t += 3)
@@ -231,7 +233,7 @@ internal sealed class StaticBatcher : IDisposable
     /// Appends a large member with its large faces cut along the grid, so baked light has vertices to vary
     /// across them. The two triangles of a flat quad are cut as one polygon, which keeps the pieces square.
     /// </summary>
-    private void AppendCut(RendererRecord member, StillLights lights)
+    private void AppendCut(RendererRecord member, StillLights lights, Raylib_cs.Color colour)
     {
         var mesh = member.Mesh!;
         var toWorld = member.LocalToWorld;
@@ -256,7 +258,7 @@ internal sealed class StaticBatcher : IDisposable
             {
                 clipper.Cut();
             }
-            AppendPieces(lights);
+            AppendPieces(lights, colour);
             t += isQuad ? 6 : 3;
         }
     }
@@ -295,7 +297,7 @@ internal sealed class StaticBatcher : IDisposable
     }
 
     /// <summary>Appends the clipper's polygons as fans of triangles.</summary>
-    private void AppendPieces(StillLights lights)
+    private void AppendPieces(StillLights lights, Raylib_cs.Color colour)
     {
         var pieces = clipper.Vertices;
         for (var p = 0; p < clipper.PolygonCount; p++)
@@ -307,7 +309,7 @@ internal sealed class StaticBatcher : IDisposable
             {
                 var piece = pieces[v];
                 var normal = piece.Normal.LengthSquared() > 1e-12f ? Vector3.Normalize(piece.Normal) : Vector3.UnitY;
-                AddVertex(piece.Position, normal, piece.Uv, lights);
+                AddVertex(piece.Position, normal, piece.Uv, lights, colour);
             }
             for (var v = 2; v < end - start; v++)
             {
@@ -330,7 +332,7 @@ internal sealed class StaticBatcher : IDisposable
             v < mesh.uv.Length ? mesh.uv[v] : Vector2.Zero);
     }
 
-    private void AddVertex(Vector3 position, Vector3 normal, Vector2 uv, StillLights? lights)
+    private void AddVertex(Vector3 position, Vector3 normal, Vector2 uv, StillLights? lights, Raylib_cs.Color colour)
     {
         positions.Add(WorldMirror.Point(position));
         normals.Add(WorldMirror.Point(normal));
@@ -338,6 +340,7 @@ internal sealed class StaticBatcher : IDisposable
         if (lights is not null)
         {
             bakedLight.Add(lights.LightAt(position, normal));
+            colours.Add(colour);
         }
     }
 
@@ -347,7 +350,8 @@ internal sealed class StaticBatcher : IDisposable
         {
             var mesh = GpuMeshUpload.Upload(
                 CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals),
-                CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(bakedLight));
+                CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(bakedLight),
+                CollectionsMarshal.AsSpan(colours));
             batch.Chunks.Add(new BatchChunk(mesh, bounds));
         }
         ClearBuffers();
@@ -359,6 +363,7 @@ internal sealed class StaticBatcher : IDisposable
         normals.Clear();
         uvs.Clear();
         bakedLight.Clear();
+        colours.Clear();
         indices.Clear();
     }
 
