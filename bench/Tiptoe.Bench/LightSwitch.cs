@@ -8,6 +8,7 @@ namespace Tiptoe.Bench;
 /// <summary>
 /// The cost of switching a lamp, as the house does when the player walks between rooms: the longest frame while
 /// the nearest lamp to the camera goes off and comes back on and settles, against the median frame before it.
+/// The first round is told apart, as it may pay for drawing with a shader variant for the first time.
 /// </summary>
 internal static class LightSwitch
 {
@@ -22,7 +23,8 @@ internal static class LightSwitch
             return;
         }
         var steady = new FrameStats(FramesEachWay);
-        var switching = new FrameStats(Rounds * 2 * FramesEachWay);
+        var first = new FrameStats(2 * FramesEachWay);
+        var later = new FrameStats((Rounds - 1) * 2 * FramesEachWay);
         for (var i = 0; i < FramesEachWay; i++)
         {
             Timed(host, steady);
@@ -34,12 +36,13 @@ internal static class LightSwitch
                 lamp.enabled = on;
                 for (var i = 0; i < FramesEachWay; i++)
                 {
-                    Timed(host, switching);
+                    Timed(host, round == 0 ? first : later);
                 }
             }
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"light_switch median_frame_ms={steady.Median / 1000:0.00} worst_switch_frame_ms={switching.Percentile(1) / 1000:0.00}"));
+            $"light_switch median_frame_ms={steady.Median / 1000:0.00} worst_frame_ms_first={first.Percentile(1) / 1000:0.00} " +
+            $"worst_frame_ms_later={later.Percentile(1) / 1000:0.00}"));
     }
 
     private static void Timed(DesktopHost host, FrameStats stats)
