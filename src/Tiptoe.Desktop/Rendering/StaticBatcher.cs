@@ -39,6 +39,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Raylib_cs.Color> colours = [];
     private readonly List<int> indices = [];
     private readonly GridClipper clipper = new();
+    private readonly Dictionary<ClipVertex, int> sharedCorners = [];
 
     public IReadOnlyList<RenderBatch> Batches => batches;
 
@@ -296,28 +297,37 @@ internal sealed class StaticBatcher : IDisposable
         return MathF.Sqrt(longest);
     }
 
-    /// <summary>Appends the clipper's polygons as fans of triangles.</summary>
+    /// <summary>
+    /// Appends the clipper's polygons as fans of triangles. The pieces of one face share the corners they have in
+    /// common, so a face cut into squares costs about one vertex per square rather than four.
+    /// </summary>
     private void AppendPieces(StillLights lights, Raylib_cs.Color colour)
     {
         var pieces = clipper.Vertices;
+        sharedCorners.Clear();
         for (var p = 0; p < clipper.PolygonCount; p++)
         {
             var start = clipper.PolygonStart(p);
             var end = clipper.PolygonStart(p + 1);
-            var first = positions.Count;
-            for (var v = start; v < end; v++)
-            {
-                var piece = pieces[v];
-                var normal = piece.Normal.LengthSquared() > 1e-12f ? Vector3.Normalize(piece.Normal) : Vector3.UnitY;
-                AddVertex(piece.Position, normal, piece.Uv, lights, colour);
-            }
             for (var v = 2; v < end - start; v++)
             {
-                indices.Add(first);
-                indices.Add(first + v - 1);
-                indices.Add(first + v);
+                indices.Add(CornerIndex(pieces[start], lights, colour));
+                indices.Add(CornerIndex(pieces[start + v - 1], lights, colour));
+                indices.Add(CornerIndex(pieces[start + v], lights, colour));
             }
         }
+    }
+
+    private int CornerIndex(in ClipVertex piece, StillLights lights, Raylib_cs.Color colour)
+    {
+        if (!sharedCorners.TryGetValue(piece, out var index))
+        {
+            index = positions.Count;
+            var normal = piece.Normal.LengthSquared() > 1e-12f ? Vector3.Normalize(piece.Normal) : Vector3.UnitY;
+            AddVertex(piece.Position, normal, piece.Uv, lights, colour);
+            sharedCorners.Add(piece, index);
+        }
+        return index;
     }
 
     private static Matrix4x4 NormalMatrix(in Matrix4x4 toWorld) =>
