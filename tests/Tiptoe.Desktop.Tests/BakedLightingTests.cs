@@ -164,6 +164,48 @@ public class BakedLightingTests
         Assert.Equal(0f, still.LightAt(Vector3.Zero, -Vector3.UnitY).Y, 4);
     }
 
+    [Fact]
+    public void Lit_surfaces_that_differ_only_in_colour_share_a_batch_and_others_keep_their_own()
+    {
+        var texture = new Texture();
+        var red = new Material("Red", new Color(1f, 0f, 0f), texture);
+        var blue = new Material("Blue", new Color(0f, 0f, 1f), texture);
+        var untextured = new Material("Plain", new Color(0f, 0f, 1f));
+        var glowing = new Material(blue) { emissionColor = new Color(0.2f, 0.2f, 0f) };
+        var tiled = new Material(blue) { mainTextureScale = new Vector2(2f, 2f) };
+        var unlitRed = new Material("Sign", new Color(1f, 0f, 0f), texture, MaterialKind.Unlit);
+        var unlitBlue = new Material("Sign", new Color(0f, 0f, 1f), texture, MaterialKind.Unlit);
+
+        Assert.Equal(BatchKey.Of(red, 0), BatchKey.Of(blue, 0));
+        Assert.NotEqual(BatchKey.Of(red, 0), BatchKey.Of(red, 1));
+        foreach (var other in new[] { untextured, glowing, tiled, unlitRed })
+        {
+            Assert.NotEqual(BatchKey.Of(blue, 0), BatchKey.Of(other, 0));
+        }
+        // Unlit batches take their colour from the material, so only the same material shares one.
+        Assert.NotEqual(BatchKey.Of(unlitRed, 0), BatchKey.Of(unlitBlue, 0));
+        Assert.Equal(BatchKey.Of(unlitRed, 0), BatchKey.Of(unlitRed, 0));
+    }
+
+    [Fact]
+    public void A_change_to_the_colour_or_look_of_a_batched_material_counts_as_a_change_of_its_renderer()
+    {
+        using var host = new HeadlessHost();
+        var material = new Material("Paint", new Color(0.5f, 0.5f, 0.5f));
+        var renderer = new GameObject("Box").AddComponent<MeshRenderer>();
+        renderer.mesh = MeshBuilder.Box(Vector3.One);
+        renderer.material = material;
+        var record = new RendererRecord(renderer);
+        Assert.True(record.Observe());
+        Assert.False(record.Observe());
+
+        material.color = new Color(0.9f, 0.1f, 0.1f);
+        Assert.True(record.Observe());
+        Assert.False(record.Observe());
+        material.emissionColor = new Color(0.3f, 0.3f, 0.3f);
+        Assert.True(record.Observe());
+    }
+
     private static ClipVertex Corner(float x, float z) => new(new Vector3(x, 0f, z), Vector3.UnitY, new Vector2(x, z));
 
     private static List<ClipVertex[]> Cut(params ClipVertex[] polygon)
