@@ -85,7 +85,7 @@ public sealed class RenderBenchmark : IBenchmark
                 $"render fps={fps:0.0} cpu_ms_per_frame={cpu / frames:0.00} frames={frames} alloc_bytes_per_frame={allocated / (double)frames:0.##} " +
                 $"draws={draws / (double)frames:0.#} triangles={triangles / (double)frames:0} material_switches={switches / (double)frames:0.#}"));
             Console.Error.WriteLine($"render: {objects} renderers, quality {quality}");
-            LightSwitch.Measure(host);
+            LightSwitch.Measure(host, stage.Statistics);
             if (StringOption(args, "--screenshot") is { } picture)
             {
                 // The capture is written at the end of the next frame.

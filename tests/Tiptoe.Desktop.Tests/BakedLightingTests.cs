@@ -51,7 +51,7 @@ public class BakedLightingTests
         Assert.True(still.Changed);
 
         Settle(still, lights, ref frame);
-        lamp.intensity = 2f;
+        lamp.color = new Color(1f, 0.5f, 0.5f);
         still.Update(lights, ++frame);
         Assert.Equal([lamp], still.Moving);
 
@@ -62,6 +62,41 @@ public class BakedLightingTests
         Assert.True(still.Changed);
         still.Update(lights, ++frame);
         Assert.False(still.Changed);
+    }
+
+    [Fact]
+    public void A_still_lamp_switched_off_or_on_is_baked_again_at_once_but_a_flickering_one_is_taken_per_pixel()
+    {
+        using var host = new HeadlessHost();
+        var lights = host.Context.GetSystem<RenderingSystem>().Lights;
+        var lamp = AddLight(LightType.Point, new Vector3(0f, 2f, 0f), range: 3f);
+        var still = new StillLights();
+        var frame = 0;
+        Settle(still, lights, ref frame);
+
+        lamp.intensity = 0f;
+        still.Update(lights, ++frame);
+        Assert.Empty(still.Moving);
+        Assert.Equal(0, still.BakedCount);
+        Assert.True(still.ChangedWithin(Box(1f)));
+        Assert.False(still.ChangedWithin(Box(6f)));
+        Settle(still, lights, ref frame);
+
+        lamp.intensity = 1f;
+        still.Update(lights, ++frame);
+        Assert.Empty(still.Moving);
+        Assert.Equal(1, still.BakedCount);
+        // 2 m under a lamp of 3 m reach: a third of the reach left, squared.
+        Assert.Equal(1f / 9f, still.LightAt(Vector3.Zero, Vector3.UnitY).X, 4);
+        Assert.True(still.ChangedWithin(Box(1f)));
+        still.Update(lights, ++frame);
+        Assert.False(still.Changed);
+
+        // Switched again straight away: a flicker, drawn per pixel until it keeps still.
+        lamp.intensity = 0.5f;
+        still.Update(lights, ++frame);
+        Assert.Equal([lamp], still.Moving);
+        Assert.Equal(0, still.BakedCount);
     }
 
     private static Bounds Box(float x) => new(new Vector3(x, 1f, 0f), Vector3.One);

@@ -50,6 +50,7 @@ public sealed class SceneRenderStage : IDesktopStage
         var system = context.GetSystem<RenderingSystem>();
         stillLights.Update(system.Lights, frame);
         batcher.Update(system.Renderers, stillLights, frame);
+        Statistics.CountBaking(batcher.BakedVertices, batcher.LitVertices);
         OrderCameras(system.Cameras);
         var quality = system.quality.current;
         for (var i = 0; i < cameraOrder.Count; i++)

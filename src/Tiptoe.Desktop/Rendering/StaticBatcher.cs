@@ -43,6 +43,12 @@ internal sealed class StaticBatcher : IDisposable
 
     public IReadOnlyList<RenderBatch> Batches => batches;
 
+    /// <summary>Vertices whose baked light was worked out in the last update.</summary>
+    public int BakedVertices { get; private set; }
+
+    /// <summary>Vertices of all lit batches after the last update.</summary>
+    public int LitVertices { get; private set; }
+
     /// <summary>Renderers drawn on their own this frame.</summary>
     public IReadOnlyList<RendererRecord> Singles => singles;
 
@@ -59,6 +65,8 @@ internal sealed class StaticBatcher : IDisposable
     {
         singles.Clear();
         layered.Clear();
+        BakedVertices = 0;
+        LitVertices = 0;
         for (var i = 0; i < batches.Count; i++)
         {
             batches[i].SeenCount = 0;
@@ -82,6 +90,13 @@ internal sealed class StaticBatcher : IDisposable
             else if (batch.IsLit && lights.Changed)
             {
                 Rebake(batch, lights);
+            }
+            if (batch.IsLit)
+            {
+                foreach (var chunk in batch.Chunks)
+                {
+                    LitVertices += chunk.Mesh.VertexCount;
+                }
             }
         }
         if (frame % ForgetAfterFrames == 0)
@@ -198,13 +213,14 @@ internal sealed class StaticBatcher : IDisposable
     }
 
     /// <summary>Bakes the light again into the chunks the changed light reaches, from the vertices they already hold.</summary>
-    private static void Rebake(RenderBatch batch, StillLights lights)
+    private void Rebake(RenderBatch batch, StillLights lights)
     {
         foreach (var chunk in batch.Chunks)
         {
             if (lights.ChangedWithin(chunk.Bounds))
             {
                 GpuMeshUpload.Rebake(chunk.Mesh, lights);
+                BakedVertices += chunk.Mesh.VertexCount;
             }
         }
     }
@@ -351,6 +367,7 @@ internal sealed class StaticBatcher : IDisposable
         {
             bakedLight.Add(lights.LightAt(position, normal));
             colours.Add(colour);
+            BakedVertices++;
         }
     }
 

@@ -6,7 +6,9 @@ namespace Tiptoe.Desktop.Rendering;
 /// <summary>
 /// Splits the scene's lights into still ones, whose light is baked into the vertices of the still batches, and
 /// moving ones, which still geometry takes per pixel. A light is still once nothing about it (place, colour,
-/// strength, reach, cone) has changed for <see cref="StaticBatcher.SettleFrames"/> frames. Each frame it tells
+/// strength, reach, cone) has changed for <see cref="StaticBatcher.SettleFrames"/> frames. A still light switched
+/// to another strength alone (a lamp turned on or off, even to nothing) stays still and is baked again at once;
+/// only one that switches again within those frames (a flicker) is taken per pixel until it settles. Each frame it tells
 /// where the baked light changed: the reach of every light that joined or left the baked set (all of the scene
 /// when the sun did), so the batches bake again only the pieces that light touches. Of the directional lights
 /// only the strongest lights the scene, as in the per-pixel shader.
@@ -49,7 +51,8 @@ internal sealed class StillLights
         for (var i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (light.intensity <= 0f || (light.type == LightType.Directional && !ReferenceEquals(light, sun)) ||
+            // Dark lamps are followed too, so switching one on at the same place bakes it at once.
+            if ((light.type == LightType.Directional && !ReferenceEquals(light, sun)) ||
                 (light.type != LightType.Directional && light.range <= 0f))
             {
                 continue;
@@ -59,18 +62,19 @@ internal sealed class StillLights
                 record = new LightRecord();
                 records.Add(light, record);
             }
-            var wasStill = record.IsStill;
-            record.Observe(light, frame);
-            if (wasStill != record.IsStill)
+            var wasBaked = record.IsBaked;
+            var switched = record.Observe(light, frame);
+            // The light is gone from where it was baked, and baked where and as it now is.
+            if (wasBaked && (switched || !record.IsBaked))
             {
-                // Leaving, the light is gone from where it was baked; joining, it is baked where it now is.
-                if (record.IsStill)
-                {
-                    record.Baked = BakedLight.Of(light);
-                }
                 MarkChanged(record.Baked);
             }
-            if (!record.IsStill)
+            if (record.IsBaked && (switched || !wasBaked))
+            {
+                record.Baked = BakedLight.Of(light);
+                MarkChanged(record.Baked);
+            }
+            if (!record.IsStill && light.intensity > 0f)
             {
                 moving.Add(light);
             }
@@ -159,7 +163,7 @@ internal sealed class StillLights
         baked.Clear();
         foreach (var (light, record) in records)
         {
-            if (record.IsStill)
+            if (record.IsBaked)
             {
                 baked.Add(record.Baked);
             }
@@ -175,7 +179,7 @@ internal sealed class StillLights
             if (record.SeenFrame != frame)
             {
                 gone.Add(light);
-                if (record.IsStill)
+                if (record.IsBaked)
                 {
                     MarkChanged(record.Baked);
                 }
@@ -203,18 +207,34 @@ internal sealed class StillLights
         private float range;
         private float spotAngle;
         private int stillFrames;
+        private int framesSinceSwitch = StaticBatcher.SettleFrames;
 
         public int SeenFrame { get; private set; } = -1;
 
-        /// <summary>The light as it was baked, while it is still.</summary>
+        /// <summary>The light as it was baked, while <see cref="IsBaked"/>.</summary>
         public BakedLight Baked { get; set; }
 
         public bool IsStill => stillFrames >= StaticBatcher.SettleFrames;
 
-        public void Observe(Light light, int frame)
+        public bool IsBaked => IsStill && intensity > 0f;
+
+        /// <summary>Takes in the light's current state; true when a still light was switched to another strength alone.</summary>
+        public bool Observe(Light light, int frame)
         {
-            var changed = light.transform.version != transformVersion || light.type != type || light.color != colour ||
-                light.intensity != intensity || light.range != range || light.spotAngle != spotAngle || SeenFrame != frame - 1;
+            var sameButStrength = light.transform.version == transformVersion && light.type == type && light.color == colour &&
+                light.range == range && light.spotAngle == spotAngle && SeenFrame == frame - 1;
+            var switched = sameButStrength && light.intensity != intensity;
+            var changed = !sameButStrength || switched;
+            if (switched && IsStill && framesSinceSwitch >= StaticBatcher.SettleFrames)
+            {
+                changed = false;
+                framesSinceSwitch = 0;
+            }
+            else
+            {
+                switched = false;
+                framesSinceSwitch = Math.Min(framesSinceSwitch + 1, StaticBatcher.SettleFrames);
+            }
             transformVersion = light.transform.version;
             type = light.type;
             colour = light.color;
@@ -223,6 +243,7 @@ internal sealed class StillLights
             spotAngle = light.spotAngle;
             SeenFrame = frame;
             stillFrames = changed ? 0 : Math.Min(stillFrames + 1, StaticBatcher.SettleFrames);
+            return switched;
         }
     }
 
