@@ -18,7 +18,8 @@ namespace Tiptoe.Bench;
 /// objects (a few of them moving) with the gameplay head-up display over it, through the game's standard desktop
 /// stages, and the bytes allocated per frame, with the draws, triangles and material switches of the 3D view.
 /// Run it under xvfb-run where there is no display. Options: --frames N, --warmup N, --quality LEVEL,
-/// --scene NAME to measure one of the game's scenes instead, and --screenshot PATH to save the last frame.
+/// --scene NAME to measure one of the game's scenes instead (the gameplay scene in play, in the room --room NAME),
+/// and --screenshot PATH to save the last frame. Then it times a lamp switched off and on again.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -54,6 +55,10 @@ public sealed class RenderBenchmark : IBenchmark
             {
                 return 1;
             }
+            if (scene == Tiptoe.Game.Core.GameConstants.Gameplay && !GameplayView.Enter(host, StringOption(args, "--room")))
+            {
+                return 1;
+            }
             for (var i = 0; i < warmup; i++)
             {
                 host.RunFrame();
@@ -80,6 +85,7 @@ public sealed class RenderBenchmark : IBenchmark
                 $"render fps={fps:0.0} cpu_ms_per_frame={cpu / frames:0.00} frames={frames} alloc_bytes_per_frame={allocated / (double)frames:0.##} " +
                 $"draws={draws / (double)frames:0.#} triangles={triangles / (double)frames:0} material_switches={switches / (double)frames:0.#}"));
             Console.Error.WriteLine($"render: {objects} renderers, quality {quality}");
+            LightSwitch.Measure(host, stage.Statistics);
             if (StringOption(args, "--screenshot") is { } picture)
             {
                 // The capture is written at the end of the next frame.

@@ -43,28 +43,121 @@ public class BakedLightingTests
         Settle(still, lights, ref frame);
         Assert.Empty(still.Moving);
         Assert.Equal(1, still.BakedCount);
-        var baked = still.Version;
 
         lamp.transform.position = new Vector3(1f, 2f, 0f);
         still.Update(lights, ++frame);
         Assert.Equal([lamp], still.Moving);
         Assert.Equal(0, still.BakedCount);
-        Assert.NotEqual(baked, still.Version);
+        Assert.True(still.Changed);
 
         Settle(still, lights, ref frame);
-        lamp.intensity = 2f;
+        lamp.color = new Color(1f, 0.5f, 0.5f);
         still.Update(lights, ++frame);
         Assert.Equal([lamp], still.Moving);
 
         Settle(still, lights, ref frame);
-        var beforeOff = still.Version;
         lamp.enabled = false;
         still.Update(lights, ++frame);
         Assert.Equal(0, still.BakedCount);
-        Assert.NotEqual(beforeOff, still.Version);
-        var afterOff = still.Version;
+        Assert.True(still.Changed);
         still.Update(lights, ++frame);
-        Assert.Equal(afterOff, still.Version);
+        Assert.False(still.Changed);
+    }
+
+    [Fact]
+    public void A_still_lamp_switched_off_or_on_is_baked_again_at_once_but_a_flickering_one_is_taken_per_pixel()
+    {
+        using var host = new HeadlessHost();
+        var lights = host.Context.GetSystem<RenderingSystem>().Lights;
+        var lamp = AddLight(LightType.Point, new Vector3(0f, 2f, 0f), range: 3f);
+        var still = new StillLights();
+        var frame = 0;
+        Settle(still, lights, ref frame);
+
+        lamp.intensity = 0f;
+        still.Update(lights, ++frame);
+        Assert.Empty(still.Moving);
+        Assert.Equal(0, still.BakedCount);
+        Assert.True(still.ChangedWithin(Box(1f)));
+        Assert.False(still.ChangedWithin(Box(6f)));
+        Settle(still, lights, ref frame);
+
+        lamp.intensity = 1f;
+        still.Update(lights, ++frame);
+        Assert.Empty(still.Moving);
+        Assert.Equal(1, still.BakedCount);
+        // 2 m under a lamp of 3 m reach: a third of the reach left, squared.
+        Assert.Equal(1f / 9f, still.LightAt(Vector3.Zero, Vector3.UnitY).X, 4);
+        Assert.True(still.ChangedWithin(Box(1f)));
+        still.Update(lights, ++frame);
+        Assert.False(still.Changed);
+
+        // Switched again straight away: a flicker, drawn per pixel until it keeps still.
+        lamp.intensity = 0.5f;
+        still.Update(lights, ++frame);
+        Assert.Equal([lamp], still.Moving);
+        Assert.Equal(0, still.BakedCount);
+    }
+
+    private static Bounds Box(float x) => new(new Vector3(x, 1f, 0f), Vector3.One);
+
+    [Fact]
+    public void A_lamp_switched_off_or_settling_changes_the_baked_light_only_within_its_reach_where_it_was_baked()
+    {
+        using var host = new HeadlessHost();
+        var lights = host.Context.GetSystem<RenderingSystem>().Lights;
+        var lamp = AddLight(LightType.Point, new Vector3(0f, 2f, 0f), range: 3f);
+        AddLight(LightType.Point, new Vector3(20f, 2f, 0f), range: 3f);
+        var still = new StillLights();
+        var frame = 0;
+        still.Update(lights, ++frame);
+        Assert.True(still.ChangedEverywhere);
+        Settle(still, lights, ref frame);
+        Assert.False(still.Changed);
+
+        // Moved 10 m: unbaked where it was, and baked where it is once it keeps still there.
+        lamp.transform.position = new Vector3(10f, 2f, 0f);
+        still.Update(lights, ++frame);
+        Assert.False(still.ChangedEverywhere);
+        Assert.True(still.ChangedWithin(Box(3f)));
+        Assert.False(still.ChangedWithin(Box(10f)));
+        Assert.False(still.ChangedWithin(Box(20f)));
+        var settled = false;
+        for (var i = 0; i <= StaticBatcher.SettleFrames; i++)
+        {
+            still.Update(lights, ++frame);
+            if (still.Changed)
+            {
+                Assert.True(still.ChangedWithin(Box(10f)));
+                Assert.False(still.ChangedWithin(Box(0f)));
+                settled = true;
+            }
+        }
+        Assert.True(settled);
+
+        lamp.intensity = 0f;
+        still.Update(lights, ++frame);
+        Assert.True(still.ChangedWithin(Box(12.5f)));
+        Assert.False(still.ChangedWithin(Box(15f)));
+    }
+
+    [Fact]
+    public void A_sun_that_comes_or_goes_changes_the_baked_light_everywhere()
+    {
+        using var host = new HeadlessHost();
+        var lights = host.Context.GetSystem<RenderingSystem>().Lights;
+        AddLight(LightType.Point, new Vector3(0f, 2f, 0f));
+        var still = new StillLights();
+        var frame = 0;
+        Settle(still, lights, ref frame);
+
+        var sun = AddLight(LightType.Directional, Vector3.Zero);
+        still.Update(lights, ++frame);
+        Assert.True(still.ChangedEverywhere);
+        Settle(still, lights, ref frame);
+        sun.enabled = false;
+        still.Update(lights, ++frame);
+        Assert.True(still.ChangedWithin(Box(1000f)));
     }
 
     [Theory]
@@ -104,6 +197,48 @@ public class BakedLightingTests
         Assert.Equal(1, still.BakedCount);
         Assert.Equal(0.5f, still.LightAt(Vector3.Zero, Vector3.UnitY).Y, 4);
         Assert.Equal(0f, still.LightAt(Vector3.Zero, -Vector3.UnitY).Y, 4);
+    }
+
+    [Fact]
+    public void Lit_surfaces_that_differ_only_in_colour_share_a_batch_and_others_keep_their_own()
+    {
+        var texture = new Texture();
+        var red = new Material("Red", new Color(1f, 0f, 0f), texture);
+        var blue = new Material("Blue", new Color(0f, 0f, 1f), texture);
+        var untextured = new Material("Plain", new Color(0f, 0f, 1f));
+        var glowing = new Material(blue) { emissionColor = new Color(0.2f, 0.2f, 0f) };
+        var tiled = new Material(blue) { mainTextureScale = new Vector2(2f, 2f) };
+        var unlitRed = new Material("Sign", new Color(1f, 0f, 0f), texture, MaterialKind.Unlit);
+        var unlitBlue = new Material("Sign", new Color(0f, 0f, 1f), texture, MaterialKind.Unlit);
+
+        Assert.Equal(BatchKey.Of(red, 0), BatchKey.Of(blue, 0));
+        Assert.NotEqual(BatchKey.Of(red, 0), BatchKey.Of(red, 1));
+        foreach (var other in new[] { untextured, glowing, tiled, unlitRed })
+        {
+            Assert.NotEqual(BatchKey.Of(blue, 0), BatchKey.Of(other, 0));
+        }
+        // Unlit batches take their colour from the material, so only the same material shares one.
+        Assert.NotEqual(BatchKey.Of(unlitRed, 0), BatchKey.Of(unlitBlue, 0));
+        Assert.Equal(BatchKey.Of(unlitRed, 0), BatchKey.Of(unlitRed, 0));
+    }
+
+    [Fact]
+    public void A_change_to_the_colour_or_look_of_a_batched_material_counts_as_a_change_of_its_renderer()
+    {
+        using var host = new HeadlessHost();
+        var material = new Material("Paint", new Color(0.5f, 0.5f, 0.5f));
+        var renderer = new GameObject("Box").AddComponent<MeshRenderer>();
+        renderer.mesh = MeshBuilder.Box(Vector3.One);
+        renderer.material = material;
+        var record = new RendererRecord(renderer);
+        Assert.True(record.Observe());
+        Assert.False(record.Observe());
+
+        material.color = new Color(0.9f, 0.1f, 0.1f);
+        Assert.True(record.Observe());
+        Assert.False(record.Observe());
+        material.emissionColor = new Color(0.3f, 0.3f, 0.3f);
+        Assert.True(record.Observe());
     }
 
     private static ClipVertex Corner(float x, float z) => new(new Vector3(x, 0f, z), Vector3.UnitY, new Vector2(x, z));

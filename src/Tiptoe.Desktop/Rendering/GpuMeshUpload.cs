@@ -11,6 +11,9 @@ internal static class GpuMeshUpload
 {
     public const int MaxIndexedVertices = ushort.MaxValue;
 
+    /// <summary>Raylib's buffer slot of the tangent attribute, which carries baked light.</summary>
+    private const int BakedBuffer = 4;
+
     public static bool IndicesValid(ReadOnlySpan<int> triangles, int vertexCount)
     {
         if (triangles.Length < 3 || triangles.Length % 3 != 0)
@@ -29,10 +32,12 @@ internal static class GpuMeshUpload
 
     /// <summary>
     /// Uploads valid geometry (check <see cref="IndicesValid"/> first); missing normals and uvs default. Baked
-    /// light, when given for every vertex, travels in the tangent attribute (full float, so it may exceed 1).
+    /// light, when given for every vertex, travels in the tangent attribute (full float, so it may exceed 1), and
+    /// the surface colour of each vertex with it in the colour attribute.
     /// </summary>
     public static Raylib_cs.Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
-        ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles, ReadOnlySpan<Vector3> baked = default)
+        ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles, ReadOnlySpan<Vector3> baked = default,
+        ReadOnlySpan<Raylib_cs.Color> colours = default)
     {
         var triangleCount = triangles.Length / 3;
         var indexed = positions.Length <= MaxIndexedVertices;
@@ -49,6 +54,12 @@ internal static class GpuMeshUpload
             mesh.AllocTangents();
         }
         var outBaked = hasBaked ? mesh.TangentsAs<Vector4>() : default;
+        var hasColours = hasBaked && colours.Length == positions.Length;
+        if (hasColours)
+        {
+            mesh.AllocColors();
+        }
+        var outColours = hasColours ? mesh.ColorsAs<Raylib_cs.Color>() : default;
         if (indexed)
         {
             for (var i = 0; i < positions.Length; i++)
@@ -59,6 +70,10 @@ internal static class GpuMeshUpload
                 if (hasBaked)
                 {
                     outBaked[i] = new Vector4(baked[i], 1f);
+                }
+                if (hasColours)
+                {
+                    outColours[i] = colours[i];
                 }
             }
             mesh.AllocIndices();
@@ -84,10 +99,31 @@ internal static class GpuMeshUpload
                     {
                         outBaked[t + corner] = new Vector4(baked[source], 1f);
                     }
+                    if (hasColours)
+                    {
+                        outColours[t + corner] = colours[source];
+                    }
                 }
             }
         }
         Raylib_cs.Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>Works out the baked light of an uploaded mesh again from the positions and normals it keeps, and sends it up.</summary>
+    public static unsafe void Rebake(Raylib_cs.Mesh mesh, StillLights lights)
+    {
+        if (mesh.Tangents == null || mesh.Vertices == null || mesh.Normals == null)
+        {
+            return;
+        }
+        var positions = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var baked = mesh.TangentsAs<Vector4>();
+        for (var i = 0; i < baked.Length; i++)
+        {
+            baked[i] = new Vector4(lights.LightAt(WorldMirror.Point(positions[i]), WorldMirror.Point(normals[i])), 1f);
+        }
+        Raylib_cs.Raylib.UpdateMeshBuffer<Vector4>(mesh, BakedBuffer, baked, 0);
     }
 }

@@ -31,9 +31,11 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         #if MODE == 4
         in vec4 vertexTangent;
+        in vec4 vertexColor;
         uniform vec3 viewPos;
         uniform float fogDensity;
         out vec3 fragBaked;
+        out vec4 fragColour;
         out float fragFog;
         #endif
         uniform mat4 mvp;
@@ -61,6 +63,8 @@ internal sealed class LitShader : IDisposable
         #if MODE == 4
             // The light of the still lights, worked out per vertex when the batch was built.
             fragBaked = vertexTangent.rgb;
+            // Batches merge surfaces that differ only in colour, so the colour comes with each vertex.
+            fragColour = vertexColor;
             // Still geometry is cut finely enough for fog to be worked out per vertex too.
             float fogAmount = fogDensity * length(viewPos - world.xyz);
             fragFog = 1.0 - exp(-fogAmount * fogAmount);
@@ -79,6 +83,7 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         #if MODE == 4
         in vec3 fragBaked;
+        in vec4 fragColour;
         in float fragFog;
         #endif
         uniform sampler2D texture0;
@@ -109,7 +114,11 @@ internal sealed class LitShader : IDisposable
             float rim = 1.0 - abs(dot(n, toEye));
             finalColor = vec4(colDiffuse.rgb * (0.18 + 1.6 * rim * rim), 1.0);
         #else
+        #if MODE == 4
+            vec4 base = texture(texture0, fragTexCoord * uvScale) * fragColour;
+        #else
             vec4 base = texture(texture0, fragTexCoord * uvScale) * colDiffuse;
+        #endif
             vec3 colour = base.rgb;
         #if MODE == 0 || MODE == 4
             vec3 light = ambient;
@@ -132,8 +141,12 @@ internal sealed class LitShader : IDisposable
                 float distanceSq = max(dot(toLight, toLight), 1e-8);
                 float inverseDistance = inversesqrt(distanceSq);
                 float falloff = clamp(1.0 - distanceSq * inverseDistance * lightPosRange[i].w, 0.0, 1.0);
+        #if CONE == 1
                 float cone = smoothstep(lightSpot[i].w, lightSpot[i].w + 0.08, -dot(toLight, lightSpot[i].xyz) * inverseDistance);
                 light += lightColor[i] * (max(dot(n, toLight), 0.0) * inverseDistance * falloff * falloff * cone);
+        #else
+                light += lightColor[i] * (max(dot(n, toLight), 0.0) * inverseDistance * falloff * falloff);
+        #endif
             }
         #endif
             colour = colour * light;
@@ -156,8 +169,13 @@ internal sealed class LitShader : IDisposable
     /// </summary>
     private readonly ShaderVariant[] variants = new ShaderVariant[FirstBaked + (2 * (MaxMovingLights + 1))];
 
+    /// <summary>The same variants without the spot-cone maths, for when every light given is a point light (none where a variant has no lights).</summary>
+    private readonly ShaderVariant?[] pointVariants = new ShaderVariant?[FirstBaked + (2 * (MaxMovingLights + 1))];
+
     private int litLights;
+    private bool litPointsOnly;
     private int bakedVariant = FirstBaked;
+    private bool bakedPointsOnly;
 
     public LitShader()
     {
@@ -169,9 +187,18 @@ internal sealed class LitShader : IDisposable
                 < FirstBaked => (i - MaxLights, 0, 0),
                 _ => (ModeBaked, (i - FirstBaked) / 2, (i - FirstBaked) % 2),
             };
-            var header = $"#version 330\n#define MODE {mode}\n#define LIGHTS {lights}\n#define SUN {sun}\n";
-            variants[i] = new ShaderVariant(Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource));
+            variants[i] = Compile(mode, lights, sun, 1);
+            if (lights > 0)
+            {
+                pointVariants[i] = Compile(mode, lights, sun, 0);
+            }
         }
+    }
+
+    private static ShaderVariant Compile(int mode, int lights, int sun, int cone)
+    {
+        var header = $"#version 330\n#define MODE {mode}\n#define LIGHTS {lights}\n#define SUN {sun}\n#define CONE {cone}\n";
+        return new ShaderVariant(Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource));
     }
 
     /// <summary>True when the driver compiled and linked every variant.</summary>
@@ -179,9 +206,9 @@ internal sealed class LitShader : IDisposable
     {
         get
         {
-            foreach (var variant in variants)
+            for (var i = 0; i < variants.Length; i++)
             {
-                if (!Raylib.IsShaderValid(variant.Shader) || variant.Shader.Id == Rlgl.GetShaderIdDefault())
+                if (!Valid(variants[i]) || (pointVariants[i] is { } points && !Valid(points)))
                 {
                     return false;
                 }
@@ -189,6 +216,9 @@ internal sealed class LitShader : IDisposable
             return true;
         }
     }
+
+    private static bool Valid(ShaderVariant variant) =>
+        Raylib.IsShaderValid(variant.Shader) && variant.Shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>The variant for a draw mode; lit surfaces take the one for the light count last set.</summary>
     public Shader For(int mode) => Variant(mode).Shader;
@@ -202,8 +232,12 @@ internal sealed class LitShader : IDisposable
 
     public void SetView(Vector3 eye, Vector3 ambientColour, Vector3 fogColour, float fogPerMetre, Vector3 zenith, Vector3 horizon)
     {
-        foreach (var v in variants)
+        for (var i = 0; i < variants.Length * 2; i++)
         {
+            if ((i < variants.Length ? variants[i] : pointVariants[i - variants.Length]) is not { } v)
+            {
+                continue;
+            }
             Raylib.SetShaderValue(v.Shader, v.ViewPos, eye, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(v.Shader, v.Ambient, ambientColour, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(v.Shader, v.FogColor, fogColour, ShaderUniformDataType.Vec3);
@@ -217,7 +251,8 @@ internal sealed class LitShader : IDisposable
     public void SetLights(SceneLights lights)
     {
         litLights = Math.Clamp(lights.Count, 0, MaxLights);
-        Give(variants[litLights], lights, litLights);
+        litPointsOnly = !lights.HasSpot;
+        Give(Pick(litLights, litPointsOnly), lights, litLights);
     }
 
     /// <summary>Picks the baked variant for the moving lights (and a moving sun) and gives it those lights.</summary>
@@ -226,7 +261,8 @@ internal sealed class LitShader : IDisposable
         var count = Math.Clamp(moving.Count, 0, MaxMovingLights);
         var sun = moving.SunColor != Vector3.Zero ? 1 : 0;
         bakedVariant = FirstBaked + (2 * count) + sun;
-        Give(variants[bakedVariant], moving, count);
+        bakedPointsOnly = !moving.HasSpot;
+        Give(Pick(bakedVariant, bakedPointsOnly), moving, count);
     }
 
     private static unsafe void Give(ShaderVariant v, SceneLights lights, int count)
@@ -249,16 +285,22 @@ internal sealed class LitShader : IDisposable
 
     private ShaderVariant Variant(int mode) => mode switch
     {
-        ModeLit => variants[litLights],
-        ModeBaked => variants[bakedVariant],
+        ModeLit => Pick(litLights, litPointsOnly),
+        ModeBaked => Pick(bakedVariant, bakedPointsOnly),
         _ => variants[MaxLights + mode],
     };
 
+    private ShaderVariant Pick(int index, bool pointsOnly) => pointsOnly && pointVariants[index] is { } points ? points : variants[index];
+
     public void Dispose()
     {
-        foreach (var v in variants)
+        for (var i = 0; i < variants.Length; i++)
         {
-            Raylib.UnloadShader(v.Shader);
+            Raylib.UnloadShader(variants[i].Shader);
+            if (pointVariants[i] is { } points)
+            {
+                Raylib.UnloadShader(points.Shader);
+            }
         }
     }
 

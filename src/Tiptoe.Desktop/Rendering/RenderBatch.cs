@@ -1,18 +1,21 @@
+using System.Numerics;
 using Tiptoe.Engine.Rendering;
 
 namespace Tiptoe.Desktop.Rendering;
 
-/// <summary>Merged world-space geometry of still renderers that share a material and a layer.</summary>
+/// <summary>
+/// Merged world-space geometry of still renderers on one layer that share a material, or, when lit, that share
+/// everything of a material but its colour: lit batches carry their members' colours in their vertices.
+/// </summary>
 internal sealed class RenderBatch(Material material, int layer)
 {
+    /// <summary>The first member's material: its texture, tiling and emission are those of every member.</summary>
     public Material Material { get; } = material;
     public int Layer { get; } = layer;
 
-    /// <summary>Lit batches carry baked light in their vertices.</summary>
+    /// <summary>Lit batches carry baked light and their members' colours in their vertices.</summary>
     public bool IsLit => Material.kind == MaterialKind.Lit;
 
-    /// <summary>The <see cref="StillLights.Version"/> the chunks were baked with.</summary>
-    public int BakedVersion { get; set; } = -1;
     public List<RendererRecord> Members { get; } = [];
     public List<BatchChunk> Chunks { get; } = [];
 
@@ -21,6 +24,17 @@ internal sealed class RenderBatch(Material material, int layer)
 
     /// <summary>A member joined or left since the chunks were built.</summary>
     public bool Dirty { get; set; }
+}
+
+/// <summary>
+/// What a batch's members have in common: for lit members the texture, tiling and emission (the colour travels
+/// per vertex), for the others the material itself.
+/// </summary>
+internal readonly record struct BatchKey(object? Surface, Vector2 Scale, Color Emission, int Layer)
+{
+    public static BatchKey Of(Material material, int layer) => material.kind == MaterialKind.Lit
+        ? new(material.mainTexture, material.mainTextureScale, material.emissionColor, layer)
+        : new(material, Vector2.Zero, default, layer);
 }
 
 /// <summary>One uploaded piece of a batch (raylib meshes hold at most 65,535 indexed vertices).</summary>

@@ -10,11 +10,24 @@ public sealed class RenderStatistics
     public long Triangles { get; private set; }
     public int MaterialSwitches { get; private set; }
 
+    /// <summary>Vertices whose still light was worked out this frame (batches built or baked again).</summary>
+    public int BakedVertices { get; private set; }
+
+    /// <summary>Vertices of all lit still batches: what baking everything again would cost.</summary>
+    public int LitBatchVertices { get; private set; }
+
     internal void BeginFrame()
     {
         DrawCalls = 0;
         Triangles = 0;
         MaterialSwitches = 0;
+        BakedVertices = 0;
+    }
+
+    internal void CountBaking(int bakedVertices, int litBatchVertices)
+    {
+        BakedVertices = bakedVertices;
+        LitBatchVertices = litBatchVertices;
     }
 
     internal void CountDraw(int triangles)

@@ -10,6 +10,7 @@ internal sealed class RendererRecord(MeshRenderer renderer)
     private int meshVersion;
     private Vector3[]? meshVertices;
     private int[]? meshTriangles;
+    private SurfaceLook look;
     private bool observed;
 
     public MeshRenderer Renderer { get; } = renderer;
@@ -38,7 +39,7 @@ internal sealed class RendererRecord(MeshRenderer renderer)
         var layer = Renderer.gameObject.layer;
         if (observed && transform.version == transformVersion && ReferenceEquals(mesh, Mesh) && mesh.version == meshVersion &&
             ReferenceEquals(mesh.vertices, meshVertices) && ReferenceEquals(mesh.triangles, meshTriangles) &&
-            ReferenceEquals(material, Material) && layer == Layer)
+            ReferenceEquals(material, Material) && layer == Layer && SurfaceLook.Of(material) == look)
         {
             return false;
         }
@@ -49,12 +50,21 @@ internal sealed class RendererRecord(MeshRenderer renderer)
         meshVertices = mesh.vertices;
         meshTriangles = mesh.triangles;
         Material = material;
+        look = SurfaceLook.Of(material);
         Layer = layer;
         LocalToWorld = transform.LocalToWorld;
         WorldBounds = mesh.bounds.Transformed(LocalToWorld);
         Mirrored = LocalToWorld.GetDeterminant() < 0f;
         Cell = CellOf(WorldBounds.center);
         return true;
+    }
+
+    /// <summary>The first material's values that batches are keyed by or bake in, so a change to them re-batches.</summary>
+    private readonly record struct SurfaceLook(MaterialKind Kind, Color Colour, Texture? Texture, Vector2 Scale, Color Emission)
+    {
+        public static SurfaceLook Of(Material? material) => material is null
+            ? default
+            : new(material.kind, material.color, material.mainTexture, material.mainTextureScale, material.emissionColor);
     }
 
     private static int CellOf(Vector3 point)

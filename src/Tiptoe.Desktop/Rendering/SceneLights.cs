@@ -16,6 +16,22 @@ internal sealed class SceneLights
     public Vector3 SunDirection { get; private set; } = -Vector3.UnitY;
     public Vector3 SunColor { get; private set; }
     public int Count { get; private set; }
+
+    /// <summary>True when a spot light is among those chosen, so the cone maths is needed.</summary>
+    public bool HasSpot
+    {
+        get
+        {
+            for (var i = 0; i < Count; i++)
+            {
+                if (Spot[i].W != NoCone)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
     /// <summary>Position, and one over the range.</summary>
     public Vector4[] PositionRange { get; } = new Vector4[LitShader.MaxLights];
     public Vector3[] Colour { get; } = new Vector3[LitShader.MaxLights];

@@ -50,6 +50,7 @@ public sealed class SceneRenderStage : IDesktopStage
         var system = context.GetSystem<RenderingSystem>();
         stillLights.Update(system.Lights, frame);
         batcher.Update(system.Renderers, stillLights, frame);
+        Statistics.CountBaking(batcher.BakedVertices, batcher.LitVertices);
         OrderCameras(system.Cameras);
         var quality = system.quality.current;
         for (var i = 0; i < cameraOrder.Count; i++)
@@ -330,7 +331,7 @@ public sealed class SceneRenderStage : IDesktopStage
         _ => LitShader.ModeLit,
     };
 
-    private static Raylib_cs.Color ToRaylib(EngineColor c) => new(
+    internal static Raylib_cs.Color ToRaylib(EngineColor c) => new(
         (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
 

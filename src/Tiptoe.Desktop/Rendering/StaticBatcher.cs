@@ -10,8 +10,9 @@ namespace Tiptoe.Desktop.Rendering;
 /// space, so a furnished house costs a few draws per material. One that moves or changes leaves its batch and is
 /// drawn on its own until it settles again. Batches are rebuilt only when members join or leave, and are cut into
 /// chunks by squares of the floor, so the parts of a house out of view are skipped whole. Lit batches carry the
-/// light of the still lights in their vertices (see <see cref="StillLights"/>) and are baked again when that
-/// light changes; large members are cut along a grid first so the baked light varies across their faces.
+/// light of the still lights in their vertices (see <see cref="StillLights"/>); when that light changes, only the
+/// chunks within the changed light's reach are baked again, in place. Large members are cut along a grid first so
+/// the baked light varies across their faces.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -26,7 +27,7 @@ internal sealed class StaticBatcher : IDisposable
     private const int ForgetAfterFrames = 600;
 
     private readonly Dictionary<MeshRenderer, RendererRecord> records = [];
-    private readonly Dictionary<(Material, int), RenderBatch> batchesByKey = [];
+    private readonly Dictionary<BatchKey, RenderBatch> batchesByKey = [];
     private readonly List<RenderBatch> batches = [];
     private readonly List<RendererRecord> singles = [];
     private readonly List<RendererRecord> layered = [];
@@ -35,10 +36,18 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Vector3> normals = [];
     private readonly List<Vector2> uvs = [];
     private readonly List<Vector3> bakedLight = [];
+    private readonly List<Raylib_cs.Color> colours = [];
     private readonly List<int> indices = [];
     private readonly GridClipper clipper = new();
+    private readonly Dictionary<ClipVertex, int> sharedCorners = [];
 
     public IReadOnlyList<RenderBatch> Batches => batches;
+
+    /// <summary>Vertices whose baked light was worked out in the last update.</summary>
+    public int BakedVertices { get; private set; }
+
+    /// <summary>Vertices of all lit batches after the last update.</summary>
+    public int LitVertices { get; private set; }
 
     /// <summary>Renderers drawn on their own this frame.</summary>
     public IReadOnlyList<RendererRecord> Singles => singles;
@@ -56,6 +65,8 @@ internal sealed class StaticBatcher : IDisposable
     {
         singles.Clear();
         layered.Clear();
+        BakedVertices = 0;
+        LitVertices = 0;
         for (var i = 0; i < batches.Count; i++)
         {
             batches[i].SeenCount = 0;
@@ -72,9 +83,20 @@ internal sealed class StaticBatcher : IDisposable
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (batch.Dirty || batch.SeenCount != batch.Members.Count || (batch.IsLit && batch.BakedVersion != lights.Version))
+            if (batch.Dirty || batch.SeenCount != batch.Members.Count)
             {
                 Rebuild(batch, lights, frame);
+            }
+            else if (batch.IsLit && lights.Changed)
+            {
+                Rebake(batch, lights);
+            }
+            if (batch.IsLit)
+            {
+                foreach (var chunk in batch.Chunks)
+                {
+                    LitVertices += chunk.Mesh.VertexCount;
+                }
             }
         }
         if (frame % ForgetAfterFrames == 0)
@@ -129,7 +151,7 @@ internal sealed class StaticBatcher : IDisposable
 
     private void Join(RendererRecord record)
     {
-        var key = (record.Material!, record.Layer);
+        var key = BatchKey.Of(record.Material!, record.Layer);
         if (!batchesByKey.TryGetValue(key, out var batch))
         {
             batch = new RenderBatch(record.Material!, record.Layer);
@@ -175,23 +197,36 @@ internal sealed class StaticBatcher : IDisposable
             }
             chunkBounds = positions.Count == 0 ? member.WorldBounds : chunkBounds.Encapsulating(member.WorldBounds);
             var size = member.WorldBounds.size;
+            var colour = batch.IsLit ? SceneRenderStage.ToRaylib(member.Material!.color) : default;
             if (batch.IsLit && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > CutAbove)
             {
-                AppendCut(member, lights);
+                AppendCut(member, lights, colour);
             }
             else
             {
-                Append(member, batch.IsLit ? lights : null);
+                Append(member, batch.IsLit ? lights : null, colour);
             }
         }
         FlushChunk(batch, chunkBounds);
         batch.Dirty = false;
         batch.SeenCount = members.Count;
-        batch.BakedVersion = lights.Version;
+    }
+
+    /// <summary>Bakes the light again into the chunks the changed light reaches, from the vertices they already hold.</summary>
+    private void Rebake(RenderBatch batch, StillLights lights)
+    {
+        foreach (var chunk in batch.Chunks)
+        {
+            if (lights.ChangedWithin(chunk.Bounds))
+            {
+                GpuMeshUpload.Rebake(chunk.Mesh, lights);
+                BakedVertices += chunk.Mesh.VertexCount;
+            }
+        }
     }
 
     /// <summary>Appends a member's mesh in the mirrored world space of the GPU, with its baked light when lit.</summary>
-    private void Append(RendererRecord member, StillLights? lights)
+    private void Append(RendererRecord member, StillLights? lights, Raylib_cs.Color colour)
     {
         var mesh = member.Mesh!;
         var toWorld = member.LocalToWorld;
@@ -200,7 +235,7 @@ internal sealed class StaticBatcher : IDisposable
         for (var v = 0; v < mesh.vertices.Length; v++)
         {
             var corner = WorldCorner(mesh, v, toWorld, normalMatrix);
-            AddVertex(corner.Position, corner.Normal, corner.Uv, lights);
+            AddVertex(corner.Position, corner.Normal, corner.Uv, lights, colour);
         }
         var triangles = mesh.triangles;
         for (var t = 0; t < triangles.Length; t += 3)
@@ -215,7 +250,7 @@ internal sealed class StaticBatcher : IDisposable
     /// Appends a large member with its large faces cut along the grid, so baked light has vertices to vary
     /// across them. The two triangles of a flat quad are cut as one polygon, which keeps the pieces square.
     /// </summary>
-    private void AppendCut(RendererRecord member, StillLights lights)
+    private void AppendCut(RendererRecord member, StillLights lights, Raylib_cs.Color colour)
     {
         var mesh = member.Mesh!;
         var toWorld = member.LocalToWorld;
@@ -240,7 +275,7 @@ internal sealed class StaticBatcher : IDisposable
             {
                 clipper.Cut();
             }
-            AppendPieces(lights);
+            AppendPieces(lights, colour);
             t += isQuad ? 6 : 3;
         }
     }
@@ -278,28 +313,37 @@ internal sealed class StaticBatcher : IDisposable
         return MathF.Sqrt(longest);
     }
 
-    /// <summary>Appends the clipper's polygons as fans of triangles.</summary>
-    private void AppendPieces(StillLights lights)
+    /// <summary>
+    /// Appends the clipper's polygons as fans of triangles. The pieces of one face share the corners they have in
+    /// common, so a face cut into squares costs about one vertex per square rather than four.
+    /// </summary>
+    private void AppendPieces(StillLights lights, Raylib_cs.Color colour)
     {
         var pieces = clipper.Vertices;
+        sharedCorners.Clear();
         for (var p = 0; p < clipper.PolygonCount; p++)
         {
             var start = clipper.PolygonStart(p);
             var end = clipper.PolygonStart(p + 1);
-            var first = positions.Count;
-            for (var v = start; v < end; v++)
-            {
-                var piece = pieces[v];
-                var normal = piece.Normal.LengthSquared() > 1e-12f ? Vector3.Normalize(piece.Normal) : Vector3.UnitY;
-                AddVertex(piece.Position, normal, piece.Uv, lights);
-            }
             for (var v = 2; v < end - start; v++)
             {
-                indices.Add(first);
-                indices.Add(first + v - 1);
-                indices.Add(first + v);
+                indices.Add(CornerIndex(pieces[start], lights, colour));
+                indices.Add(CornerIndex(pieces[start + v - 1], lights, colour));
+                indices.Add(CornerIndex(pieces[start + v], lights, colour));
             }
         }
+    }
+
+    private int CornerIndex(in ClipVertex piece, StillLights lights, Raylib_cs.Color colour)
+    {
+        if (!sharedCorners.TryGetValue(piece, out var index))
+        {
+            index = positions.Count;
+            var normal = piece.Normal.LengthSquared() > 1e-12f ? Vector3.Normalize(piece.Normal) : Vector3.UnitY;
+            AddVertex(piece.Position, normal, piece.Uv, lights, colour);
+            sharedCorners.Add(piece, index);
+        }
+        return index;
     }
 
     private static Matrix4x4 NormalMatrix(in Matrix4x4 toWorld) =>
@@ -314,7 +358,7 @@ internal sealed class StaticBatcher : IDisposable
             v < mesh.uv.Length ? mesh.uv[v] : Vector2.Zero);
     }
 
-    private void AddVertex(Vector3 position, Vector3 normal, Vector2 uv, StillLights? lights)
+    private void AddVertex(Vector3 position, Vector3 normal, Vector2 uv, StillLights? lights, Raylib_cs.Color colour)
     {
         positions.Add(WorldMirror.Point(position));
         normals.Add(WorldMirror.Point(normal));
@@ -322,6 +366,8 @@ internal sealed class StaticBatcher : IDisposable
         if (lights is not null)
         {
             bakedLight.Add(lights.LightAt(position, normal));
+            colours.Add(colour);
+            BakedVertices++;
         }
     }
 
@@ -331,7 +377,8 @@ internal sealed class StaticBatcher : IDisposable
         {
             var mesh = GpuMeshUpload.Upload(
                 CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals),
-                CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(bakedLight));
+                CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(bakedLight),
+                CollectionsMarshal.AsSpan(colours));
             batch.Chunks.Add(new BatchChunk(mesh, bounds));
         }
         ClearBuffers();
@@ -343,6 +390,7 @@ internal sealed class StaticBatcher : IDisposable
         normals.Clear();
         uvs.Clear();
         bakedLight.Clear();
+        colours.Clear();
         indices.Clear();
     }
 

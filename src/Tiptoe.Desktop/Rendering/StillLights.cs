@@ -6,9 +6,12 @@ namespace Tiptoe.Desktop.Rendering;
 /// <summary>
 /// Splits the scene's lights into still ones, whose light is baked into the vertices of the still batches, and
 /// moving ones, which still geometry takes per pixel. A light is still once nothing about it (place, colour,
-/// strength, reach, cone) has changed for <see cref="StaticBatcher.SettleFrames"/> frames. <see cref="Version"/>
-/// moves on whenever the baked set changes, which tells the batches to bake again. Of the directional lights only
-/// the strongest lights the scene, as in the per-pixel shader.
+/// strength, reach, cone) has changed for <see cref="StaticBatcher.SettleFrames"/> frames. A still light switched
+/// to another strength alone (a lamp turned on or off, even to nothing) stays still and is baked again at once;
+/// only one that switches again within those frames (a flicker) is taken per pixel until it settles. Each frame it tells
+/// where the baked light changed: the reach of every light that joined or left the baked set (all of the scene
+/// when the sun did), so the batches bake again only the pieces that light touches. Of the directional lights
+/// only the strongest lights the scene, as in the per-pixel shader.
 /// </summary>
 internal sealed class StillLights
 {
@@ -16,11 +19,16 @@ internal sealed class StillLights
     private readonly List<Light> gone = [];
     private readonly List<BakedLight> baked = [];
     private readonly List<Light> moving = [];
-    private bool bakedSetChanged = true;
+    private readonly List<Vector4> changedReaches = [];
+    private bool bakedSetChanged;
+    private bool bakedNothingYet = true;
     private Light? sun;
 
-    /// <summary>Changes whenever the light baked into still geometry changes.</summary>
-    public int Version { get; private set; }
+    /// <summary>The baked light changed everywhere this frame (the first frame, or the sun joined or left).</summary>
+    public bool ChangedEverywhere { get; private set; }
+
+    /// <summary>The baked light changed somewhere this frame.</summary>
+    public bool Changed => ChangedEverywhere || changedReaches.Count > 0;
 
     /// <summary>The lights still geometry must take per pixel this frame.</summary>
     public IReadOnlyList<Light> Moving => moving;
@@ -29,17 +37,22 @@ internal sealed class StillLights
 
     public void Update(IReadOnlyList<Light> lights, int frame)
     {
+        ChangedEverywhere = bakedNothingYet;
+        bakedNothingYet = false;
+        changedReaches.Clear();
         var strongest = StrongestSun(lights);
         if (!ReferenceEquals(strongest, sun))
         {
             sun = strongest;
             bakedSetChanged = true;
+            ChangedEverywhere = true;
         }
         moving.Clear();
         for (var i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (light.intensity <= 0f || (light.type == LightType.Directional && !ReferenceEquals(light, sun)) ||
+            // Dark lamps are followed too, so switching one on at the same place bakes it at once.
+            if ((light.type == LightType.Directional && !ReferenceEquals(light, sun)) ||
                 (light.type != LightType.Directional && light.range <= 0f))
             {
                 continue;
@@ -49,23 +62,28 @@ internal sealed class StillLights
                 record = new LightRecord();
                 records.Add(light, record);
             }
-            var wasStill = record.IsStill;
-            record.Observe(light, frame);
-            if (wasStill != record.IsStill)
+            var wasBaked = record.IsBaked;
+            var switched = record.Observe(light, frame);
+            // The light is gone from where it was baked, and baked where and as it now is.
+            if (wasBaked && (switched || !record.IsBaked))
             {
-                bakedSetChanged = true;
+                MarkChanged(record.Baked);
             }
-            if (!record.IsStill)
+            if (record.IsBaked && (switched || !wasBaked))
+            {
+                record.Baked = BakedLight.Of(light);
+                MarkChanged(record.Baked);
+            }
+            if (!record.IsStill && light.intensity > 0f)
             {
                 moving.Add(light);
             }
         }
         ForgetUnseen(frame);
-        if (bakedSetChanged)
+        if (bakedSetChanged || ChangedEverywhere)
         {
             CollectBaked();
             bakedSetChanged = false;
-            Version++;
         }
     }
 
@@ -95,6 +113,37 @@ internal sealed class StillLights
         return sum;
     }
 
+    /// <summary>True when the baked light changed this frame anywhere within the box.</summary>
+    public bool ChangedWithin(in Bounds box)
+    {
+        if (ChangedEverywhere)
+        {
+            return true;
+        }
+        for (var i = 0; i < changedReaches.Count; i++)
+        {
+            var reach = changedReaches[i];
+            var centre = new Vector3(reach.X, reach.Y, reach.Z);
+            var nearest = Vector3.Clamp(centre, box.min, box.max);
+            if (Vector3.DistanceSquared(nearest, centre) < reach.W * reach.W)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void MarkChanged(in BakedLight light)
+    {
+        bakedSetChanged = true;
+        if (light.Directional)
+        {
+            ChangedEverywhere = true;
+            return;
+        }
+        changedReaches.Add(new Vector4(light.Position, 1f / light.InverseRange));
+    }
+
     private static Light? StrongestSun(IReadOnlyList<Light> lights)
     {
         Light? strongest = null;
@@ -114,9 +163,9 @@ internal sealed class StillLights
         baked.Clear();
         foreach (var (light, record) in records)
         {
-            if (record.IsStill)
+            if (record.IsBaked)
             {
-                baked.Add(BakedLight.Of(light));
+                baked.Add(record.Baked);
             }
         }
     }
@@ -130,7 +179,10 @@ internal sealed class StillLights
             if (record.SeenFrame != frame)
             {
                 gone.Add(light);
-                bakedSetChanged |= record.IsStill;
+                if (record.IsBaked)
+                {
+                    MarkChanged(record.Baked);
+                }
             }
         }
         foreach (var light in gone)
@@ -155,15 +207,34 @@ internal sealed class StillLights
         private float range;
         private float spotAngle;
         private int stillFrames;
+        private int framesSinceSwitch = StaticBatcher.SettleFrames;
 
         public int SeenFrame { get; private set; } = -1;
 
+        /// <summary>The light as it was baked, while <see cref="IsBaked"/>.</summary>
+        public BakedLight Baked { get; set; }
+
         public bool IsStill => stillFrames >= StaticBatcher.SettleFrames;
 
-        public void Observe(Light light, int frame)
+        public bool IsBaked => IsStill && intensity > 0f;
+
+        /// <summary>Takes in the light's current state; true when a still light was switched to another strength alone.</summary>
+        public bool Observe(Light light, int frame)
         {
-            var changed = light.transform.version != transformVersion || light.type != type || light.color != colour ||
-                light.intensity != intensity || light.range != range || light.spotAngle != spotAngle || SeenFrame != frame - 1;
+            var sameButStrength = light.transform.version == transformVersion && light.type == type && light.color == colour &&
+                light.range == range && light.spotAngle == spotAngle && SeenFrame == frame - 1;
+            var switched = sameButStrength && light.intensity != intensity;
+            var changed = !sameButStrength || switched;
+            if (switched && IsStill && framesSinceSwitch >= StaticBatcher.SettleFrames)
+            {
+                changed = false;
+                framesSinceSwitch = 0;
+            }
+            else
+            {
+                switched = false;
+                framesSinceSwitch = Math.Min(framesSinceSwitch + 1, StaticBatcher.SettleFrames);
+            }
             transformVersion = light.transform.version;
             type = light.type;
             colour = light.color;
@@ -172,11 +243,12 @@ internal sealed class StillLights
             spotAngle = light.spotAngle;
             SeenFrame = frame;
             stillFrames = changed ? 0 : Math.Min(stillFrames + 1, StaticBatcher.SettleFrames);
+            return switched;
         }
     }
 
     /// <summary>A still light in engine world space, ready for the per-vertex sums.</summary>
-    private readonly record struct BakedLight(bool Directional, Vector3 Position, Vector3 Direction, Vector3 Colour, float InverseRange, float ConeCos)
+    internal readonly record struct BakedLight(bool Directional, Vector3 Position, Vector3 Direction, Vector3 Colour, float InverseRange, float ConeCos)
     {
         public static BakedLight Of(Light light)
         {
