@@ -136,27 +136,19 @@ public sealed class EnemyPlaythroughTests
         var sign = EngineObject.FindObjectOfType<PursuitIndicator>()!;
         match.OpenTheLoopThroughLivingRoomAndKitchen();
         Assert.True(match.Player.WaitFor(() => match.Homeowner.inPursuit, 60f), "the homeowner never noticed the player at the kitchen door");
-        var seenAt = match.Player.Host.Context.Time.timeAsDouble;
-        var givenUpAt = double.NaN;
-        var sawTheSign = false;
+        var clock = match.Player.Host.Context.Time;
+        var seenAt = clock.timeAsDouble;
         // Watching the homeowner's view, the player keeps running round the loop away from it until it gives up.
-        var pursuit = match.Player.WaitFor(() =>
+        var gaveUp = match.Player.WaitFor(() =>
         {
             Assert.Equal(LevelPhase.Play, match.Session.phase);
             match.Player.RunToward(match.Body, RoundTheRooms.AwayFrom(match.Body.position, match.Homeowner.transform.position));
             return !match.Homeowner.inPursuit;
         }, 60f);
+        var givenUpAt = clock.timeAsDouble;
         match.Player.StopRunning();
-        Assert.True(pursuit, $"the homeowner was still after the player at {match.Body.position}");
-        Assert.True(match.Player.WaitFor(() =>
-        {
-            if (double.IsNaN(givenUpAt) && !match.Homeowner.inPursuit)
-            {
-                givenUpAt = match.Player.Host.Context.Time.timeAsDouble;
-            }
-            sawTheSign |= sign.givenUp!.activeSelf;
-            return !match.Homeowner.inPursuit && sawTheSign;
-        }, 10f), "the homeowner never gave up");
+        Assert.True(gaveUp, $"the homeowner was still after the player at {match.Body.position}");
+        Assert.True(sign.givenUp!.activeSelf, "the head-up display does not show that the homeowner gave up");
         Assert.InRange(givenUpAt - seenAt, EnemyPatrolBehavior.MinimumPursuit, 60f);
 
         // Back on its route: it walks to a waypoint of the route and on to the next.
