@@ -16,7 +16,7 @@ public sealed record EnemySetup
     public bool closeCombat { get; set; }
 
     /// <summary>Speed of the agent, walking and running; keep it below the player's walking speed so a chase can be won.</summary>
-    public float runSpeed { get; set; } = 1.9f;
+    public float runSpeed { get; set; } = 1.8f;
 
     /// <summary>How far the homeowner sees, in units.</summary>
     public float sightRange { get; set; } = 9f;

@@ -66,7 +66,7 @@ public static class PlayerPrefab
     private static void Walk(FirstPersonController walk)
     {
         walk.m_IsWalking = true;
-        walk.m_WalkSpeed = 2.2f;
+        walk.m_WalkSpeed = 3.2f;
         walk.m_RunSpeed = 4f;
         walk.m_RunstepLenghten = 0.7f;
         walk.m_JumpSpeed = 4f;

@@ -63,7 +63,7 @@ public sealed class FirstPersonControllerTests
         var played = new List<AudioClip>();
         fixture.Input.SetKey(KeyCode.W, true);
         var lastStep = walk.m_NextStep;
-        for (var frame = 0; frame < 240; frame++)
+        for (var frame = 0; frame < 180; frame++)
         {
             fixture.Step();
             // A footstep sets the next one a step interval on (a landing only half a unit on).

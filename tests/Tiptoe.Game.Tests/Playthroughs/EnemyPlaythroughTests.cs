@@ -13,14 +13,28 @@ namespace Tiptoe.Game.Tests.Playthroughs;
 [Trait("Category", "Playthrough")]
 public sealed class EnemyPlaythroughTests
 {
-    /// <summary>In front of the living room's door, in the hall.</summary>
-    private static readonly Vector3 BeforeTheLivingRoom = new(0f, 0f, -3f);
+    /// <summary>Beside the living room's door in the hall, where the wall hides the player from the bedroom.</summary>
+    private static readonly Vector3 BeforeTheLivingRoom = new(-0.6f, 0f, -4f);
+
+    /// <summary>In the living room's doorway.</summary>
+    private static readonly Vector3 LivingRoomDoorway = new(-1.2f, 0f, -3f);
 
     /// <summary>In the living room, where the hall's wall hides the player from every point of the homeowner's rounds.</summary>
     private static readonly Vector3 LivingRoom = new(-3.2f, 0f, -1.2f);
 
     /// <summary>In the hall, in plain view of the homeowner's rounds of the bedroom and the hall.</summary>
     private static readonly Vector3 Hall = new(0f, 0f, -2f);
+
+    /// <summary>In the hall, just outside the kitchen's door.</summary>
+    private static readonly Vector3 KitchenDoorInTheHall = new(0.3f, 0f, 2.5f);
+
+    /// <summary>
+    /// Through the kitchen's door, the kitchen, the dining arch, the living room and its door, and along the hall:
+    /// walls stand between a player and a homeowner half the loop apart.
+    /// </summary>
+    private static readonly RunningLoop RoundTheRooms = new(
+        KitchenDoorInTheHall, new(-2.2f, 0f, 2.5f), new(-4f, 0f, 1.8f), new(-4f, 0f, 0.2f), new(-2.4f, 0f, -2.6f),
+        new(-2.2f, 0f, -3f), new(0.3f, 0f, -3f));
 
     private sealed class Match : IDisposable
     {
@@ -29,11 +43,17 @@ public sealed class EnemyPlaythroughTests
         public readonly Transform Body;
         public readonly EnemyPatrolBehavior Homeowner;
 
-        public Match()
+        /// <param name="watchTheRounds">
+        /// Like a careful player watching its view, start once the homeowner has looked into the hall and turns
+        /// back into the bedroom, so that every run meets it at the same point of its rounds.
+        /// </param>
+        public Match(bool watchTheRounds = true)
         {
             Session = Player.StartPlaying();
             Body = Session.PlayerCharacter!.transform;
             Homeowner = Session.AI_Character!.GetComponent<EnemyPatrolBehavior>()!;
+            Assert.True(!watchTheRounds || Player.WaitFor(() => Homeowner.rootTransform is { } route && Homeowner.curNode == route.GetChild(0), 30f),
+                "the homeowner never walked its rounds");
         }
 
         /// <summary>Opens the living room's door from the hall and hides inside.</summary>
@@ -41,16 +61,24 @@ public sealed class EnemyPlaythroughTests
         {
             WalkPath(BeforeTheLivingRoom);
             Assert.True(HouseDoors.Open(Player, Body, Camera.main!.transform, "LivingRoomDoor"));
-            WalkPath(new Vector3(-2.2f, 0f, -3f), LivingRoom);
+            WalkPath(LivingRoomDoorway, new Vector3(-2f, 0f, -2.4f), LivingRoom);
         }
 
-        public void WalkPath(params Vector3[] points)
+        /// <summary>
+        /// Opens the living room's and the kitchen's doors while the homeowner is in the bedroom, going round
+        /// through the dining arch, and steps out of the kitchen into the hall.
+        /// </summary>
+        public void OpenTheLoopThroughLivingRoomAndKitchen()
         {
-            foreach (var point in points)
-            {
-                Assert.True(Player.WalkTo(Body, point, seconds: 8f), $"the player did not reach {point}: stopped at {Body.position} in {Session.phase}");
-            }
+            WalkPath(BeforeTheLivingRoom);
+            Assert.True(HouseDoors.Open(Player, Body, Camera.main!.transform, "LivingRoomDoor"));
+            WalkPath(LivingRoomDoorway, new Vector3(-2f, 0f, -2.4f), new Vector3(-4f, 0f, -0.5f), new Vector3(-4f, 0f, 1.8f), new Vector3(-2.2f, 0f, 2.5f));
+            Assert.True(HouseDoors.Open(Player, Body, Camera.main!.transform, "KitchenDoor"));
+            WalkPath(KitchenDoorInTheHall);
         }
+
+        public void WalkPath(params Vector3[] points) =>
+            Assert.True(Player.RunThrough(Body, 12f, points), $"the player did not get through {string.Join(", ", points)}: stopped at {Body.position} in {Session.phase}");
 
         public void Dispose() => Player.Dispose();
     }
@@ -81,24 +109,55 @@ public sealed class EnemyPlaythroughTests
     [Fact]
     public void The_homeowner_passes_through_the_closed_bedroom_door_opening_it()
     {
-        using var match = new Match();
+        using var match = new Match(watchTheRounds: false);
         var door = GameObject.Find("BedroomDoor")!.GetComponent<DemoDoorScript>()!;
         var hinge = door.transform.Find("Hinge")!;
         Assert.Equal(Quaternion.Identity, hinge.localRotation);
         match.HideInTheLivingRoom();
 
-        // Out of the bedroom into the hall and back in (route: middle, desk, door, hall, door), through the door.
+        // Out of the bedroom into the hall and back in (route: middle, nook, desk, door, hall, door), through the door.
         var route = match.Homeowner.rootTransform!;
         var widest = 0f;
         var backInTheHall = false;
         Assert.True(match.Player.WaitFor(() =>
         {
             widest = MathF.Max(widest, Quat.Angle(hinge.localRotation, Quaternion.Identity));
-            backInTheHall |= match.Homeowner.curNode == route.GetChild(4);
+            backInTheHall |= match.Homeowner.curNode == route.GetChild(route.childCount - 1);
             return backInTheHall && match.Homeowner.curNode == route.GetChild(0);
         }, 90f), "the homeowner never went through the door and back");
         Assert.True(widest > 60f, $"the door opened only {widest} degrees");
         Assert.False(match.Homeowner.inPursuit);
+    }
+
+    [Fact]
+    public void A_seen_player_who_runs_round_the_rooms_out_of_sight_is_given_up_on_and_the_homeowner_patrols_again()
+    {
+        using var match = new Match();
+        var sign = EngineObject.FindObjectOfType<PursuitIndicator>()!;
+        match.OpenTheLoopThroughLivingRoomAndKitchen();
+        Assert.True(match.Player.WaitFor(() => match.Homeowner.inPursuit, 60f), "the homeowner never noticed the player at the kitchen door");
+        var clock = match.Player.Host.Context.Time;
+        var seenAt = clock.timeAsDouble;
+        // Watching the homeowner's view, the player keeps running round the loop away from it until it gives up.
+        var gaveUp = match.Player.WaitFor(() =>
+        {
+            Assert.Equal(LevelPhase.Play, match.Session.phase);
+            match.Player.RunToward(match.Body, RoundTheRooms.AwayFrom(match.Body.position, match.Homeowner.transform.position));
+            return !match.Homeowner.inPursuit;
+        }, 60f);
+        var givenUpAt = clock.timeAsDouble;
+        match.Player.StopRunning();
+        Assert.True(gaveUp, $"the homeowner was still after the player at {match.Body.position}");
+        Assert.True(sign.givenUp!.activeSelf, "the head-up display does not show that the homeowner gave up");
+        Assert.InRange(givenUpAt - seenAt, EnemyPatrolBehavior.MinimumPursuit, 60f);
+
+        // Back on its route: it walks to a waypoint of the route and on to the next.
+        var route = match.Homeowner.rootTransform!;
+        var target = match.Homeowner.curNode;
+        Assert.True(match.Player.WaitFor(() => match.Homeowner.curNode != target && match.Homeowner.curNode is not null, 30f), "the homeowner did not walk its route again");
+        Assert.True(TransformHelper.IndexOfChild(route, match.Homeowner.curNode) >= 0);
+        Assert.False(match.Homeowner.inPursuit);
+        Assert.Equal(LevelPhase.Play, match.Session.phase);
     }
 
     [Fact]

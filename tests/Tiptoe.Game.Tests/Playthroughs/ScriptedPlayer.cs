@@ -124,6 +124,45 @@ public sealed class ScriptedPlayer : IDisposable
         return arrived;
     }
 
+    /// <summary>
+    /// One frame of running at the point: turns the body towards it with the look axis and holds W while it
+    /// faces roughly that way. <see cref="StopRunning"/> lets go of the keys.
+    /// </summary>
+    public void RunToward(Transform body, Vector3 point)
+    {
+        var error = HeadingError(body, Flat(point - body.position));
+        Input.SetVirtualAxis("CNHorizontal", Math.Clamp(error / 8f, -1f, 1f));
+        Input.SetKey(KeyCode.W, MathF.Abs(error) < 40f);
+        Step();
+    }
+
+    /// <summary>Runs through the points in order without stopping at them; false when the last was not reached in time.</summary>
+    public bool RunThrough(Transform body, float seconds, params Vector3[] points)
+    {
+        var next = 0;
+        WaitFor(() =>
+        {
+            while (next < points.Length && Flat(points[next] - body.position).Length() <= 0.4f)
+            {
+                next++;
+            }
+            if (next < points.Length)
+            {
+                RunToward(body, points[next]);
+            }
+            return next == points.Length;
+        }, seconds);
+        StopRunning();
+        return next == points.Length;
+    }
+
+    public void StopRunning()
+    {
+        Input.SetKey(KeyCode.W, false);
+        Input.SetVirtualAxis("CNHorizontal", 0f);
+        Step();
+    }
+
     /// <summary>Turns on the spot until the body looks towards the point.</summary>
     public void Face(Transform body, Vector3 point)
     {

@@ -101,6 +101,8 @@ public sealed class TestLevelPlaythroughTests
         // Back into the hallway and out through the front door.
         Assert.True(player.WalkTo(body, new Vector3(-4.3f, 0f, -1.6f), near: 0.3f));
         Assert.True(player.WalkTo(body, new Vector3(-2.2f, 0f, -3f), near: 0.3f));
+        // Straight through the middle of the doorway before turning for the front door, clear of its frame.
+        Assert.True(player.WalkTo(body, new Vector3(-0.3f, 0f, -3f), near: 0.3f));
         Assert.True(player.WalkTo(body, new Vector3(0f, 0f, -4.1f), near: 0.3f));
         Assert.True(HouseDoors.Open(player, body, eye, "FrontDoor"));
         Assert.Equal(LevelPhase.Play, session.phase);
