@@ -15,8 +15,10 @@ internal sealed class CameraTargets : IDisposable
     private readonly Dictionary<Camera, Entry> entries = [];
     private readonly List<Camera> idle = [];
 
-    public RenderTexture2D Get(Camera camera, int width, int height, int frame)
+    /// <summary>The camera's picture at this size; <paramref name="fresh"/> when it was just made and holds nothing yet.</summary>
+    public RenderTexture2D Get(Camera camera, int width, int height, int frame, out bool fresh)
     {
+        fresh = true;
         if (!entries.TryGetValue(camera, out var entry))
         {
             entry = new Entry { Target = Create(width, height) };
@@ -26,6 +28,10 @@ internal sealed class CameraTargets : IDisposable
         {
             Raylib.UnloadRenderTexture(entry.Target);
             entry.Target = Create(width, height);
+        }
+        else
+        {
+            fresh = entry.LastUsedFrame != frame - 1;
         }
         entry.LastUsedFrame = frame;
         return entry.Target;

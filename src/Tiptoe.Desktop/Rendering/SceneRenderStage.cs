@@ -17,6 +17,7 @@ namespace Tiptoe.Desktop.Rendering;
 public sealed class SceneRenderStage : IDesktopStage
 {
     private const int IdleFrames = 300;
+    private const int InsetRedrawInterval = 2;
 
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
@@ -120,10 +121,15 @@ public sealed class SceneRenderStage : IDesktopStage
         }
         var width = Math.Max(1, (int)MathF.Round(pixels.Width * scale));
         var height = Math.Max(1, (int)MathF.Round(pixels.Height * scale));
-        var target = targets.Get(camera, width, height, frame);
-        Raylib.BeginTextureMode(target);
-        DrawView(camera, system, quality, aspect);
-        Raylib.EndTextureMode();
+        var target = targets.Get(camera, width, height, frame, out var fresh);
+        // An inset view (the enemy's camera) draws the whole scene again for a small picture; redrawing it every
+        // other frame keeps it live while halving that cost. A view that fills the window is always redrawn.
+        if (fresh || camera.rect.coversWindow || frame % InsetRedrawInterval == 0)
+        {
+            Raylib.BeginTextureMode(target);
+            DrawView(camera, system, quality, aspect);
+            Raylib.EndTextureMode();
+        }
         // Render textures are stored bottom row first, hence the negative source height.
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0f, 0f, width, -height),
             new Rectangle(pixels.X, pixels.Y, pixels.Width, pixels.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
