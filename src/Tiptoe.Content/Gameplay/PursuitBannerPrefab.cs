@@ -9,20 +9,20 @@ using Tiptoe.Game.AI;
 namespace Tiptoe.Content.Gameplay;
 
 /// <summary>
-/// Two small pills under the hint line of the head-up display: a red one while the homeowner chases the player,
-/// and a calm one for a few seconds after it has given up.
+/// Two small pills just below the objective line of the head-up display, clear of it: a red one while the
+/// homeowner chases the player, and a calm teal one for a few seconds after it has given up.
 /// </summary>
 internal static class PursuitBannerPrefab
 {
     public static PursuitIndicator Create(Transform hud, Homeowner homeowner)
     {
         var holder = UiFactory.Element(hud, "PursuitIndicator", new Vector2(10f, 10f));
-        UiFactory.Place(holder, new Vector2(0.5f, 1f), new Vector2(0f, -150f));
+        UiFactory.Place(holder, new Vector2(0.5f, 1f), new Vector2(0f, -212f));
         var indicator = holder.gameObject.AddComponent<PursuitIndicator>();
         indicator.patrol = homeowner.Patrol;
         indicator.manager = homeowner.Manager;
         indicator.pursuing = Pill(holder, "Pursuing", "Spotted! Break its line of sight and hide", UiTheme.Danger.WithAlpha(0.82f), UiTheme.TextLight);
-        indicator.givenUp = Pill(holder, "GivenUp", "It lost your trail", UiTheme.PanelDark.WithAlpha(0.7f), UiTheme.TextLight.WithAlpha(0.85f));
+        indicator.givenUp = Pill(holder, "GivenUp", "It lost your trail", UiTheme.Secondary.WithAlpha(0.88f), UiTheme.TextLight);
         return indicator;
     }
 

@@ -100,13 +100,19 @@ public sealed class InputSystem : EngineSystem
         var list = bindings.BindingsAt(i);
         var digital = 0f;
         var analog = 0f;
+        var limit = 1f;
         for (var b = 0; b < list.Length; b++)
         {
             var binding = list[b];
             var v = BindingValue(binding, state, bindings.actions[i]) * binding.scale;
             if (binding.isAnalog || binding.source == InputSource.Virtual)
             {
-                analog = MathF.Abs(v) > MathF.Abs(analog) ? v : analog;
+                if (MathF.Abs(v) > MathF.Abs(analog))
+                {
+                    analog = v;
+                    // Mouse movement is a distance moved this frame, not a deflection: a fast turn must not be cut short.
+                    limit = binding.source == InputSource.MouseAxis ? float.MaxValue : 1f;
+                }
             }
             else
             {
@@ -115,8 +121,8 @@ public sealed class InputSystem : EngineSystem
         }
         digital = Math.Clamp(digital, -1f, 1f);
         smoothed[i] = Smooth(smoothed[i], digital, dt);
-        raw[i] = Math.Clamp(MathF.Abs(analog) > MathF.Abs(digital) ? analog : digital, -1f, 1f);
-        value[i] = Math.Clamp(MathF.Abs(analog) > MathF.Abs(smoothed[i]) ? analog : smoothed[i], -1f, 1f);
+        raw[i] = MathF.Abs(analog) > MathF.Abs(digital) ? Math.Clamp(analog, -limit, limit) : digital;
+        value[i] = MathF.Abs(analog) > MathF.Abs(smoothed[i]) ? Math.Clamp(analog, -limit, limit) : smoothed[i];
         var isHeld = digital != 0f || MathF.Abs(analog) >= ButtonThreshold;
         down[i] = isHeld && !held[i];
         up[i] = !isHeld && held[i];

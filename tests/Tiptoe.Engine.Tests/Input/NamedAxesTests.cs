@@ -131,8 +131,9 @@ public sealed class NamedAxesTests : IDisposable
         Assert.Equal(0.2f, InputApi.GetAxis("CNVertical"), 5);
         Assert.Equal(10f, InputApi.mouseDelta.X);
 
+        // A fast flick turns as far as the mouse moved, however far that is in one frame.
         Frame(s => s.mouseDelta = new Vector2(400, 0));
-        Assert.Equal(1f, InputApi.GetAxis("CNHorizontal"));
+        Assert.Equal(20f, InputApi.GetAxis("CNHorizontal"), 5);
 
         Frame();
         Assert.Equal(0f, InputApi.GetAxis("CNHorizontal"));

@@ -70,6 +70,22 @@ public sealed class DoorTriggerTests
         Assert.True(Quat.Angle(hinge.localRotation, Quaternion.Identity) < 0.5f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_door_the_player_opened_stays_open_when_the_enemy_walks_into_it(bool fromTheLeft)
+    {
+        var (fixture, door, hinge, enemy) = Door();
+        using var _ = fixture;
+        door.openDoorLeft();
+        fixture.Wait(1.2f);
+        var opened = hinge.localRotation;
+        Messages.TriggerEnter(fromTheLeft ? door.doorOpenerLeft! : door.doorOpenerRight!, enemy);
+        fixture.Wait(1.2f);
+        Assert.True(Quat.Angle(hinge.localRotation, opened) < 0.5f);
+        Assert.True(Quat.Angle(hinge.localRotation, Quaternion.Identity) > 60f);
+    }
+
     [Fact]
     public void Only_the_enemy_moves_the_door()
     {

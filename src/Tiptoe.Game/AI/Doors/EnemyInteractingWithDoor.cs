@@ -6,8 +6,10 @@ namespace Tiptoe.Game.AI;
 
 /// <summary>
 /// A trigger volume on one side's usable part of a hinged door: the enemy walking into it swings the door open
-/// away from that side, or shut when the door already stands open. Half a second later the door's flags are
-/// cleared, whatever its leaf shows, so that the enemy's next pass opens it again.
+/// away from that side, or shut when it walks in again within the half second after this side opened it. Half a
+/// second after it opens, the door's flags are cleared, whatever its leaf shows, so that the enemy's next pass
+/// opens it again. A door that stands open for another reason (the player opened it) is left open: shutting it
+/// would swing the leaf into the enemy's way and shut the player's escape route in the player's face.
 /// </summary>
 public sealed class EnemyInteractingWithDoor : Behaviour
 {
@@ -18,6 +20,10 @@ public sealed class EnemyInteractingWithDoor : Behaviour
 
     [NonSerialized]
     private Action? neutralDoors;
+
+    /// <summary>This side opened the door and its flags have not been cleared since: they are the enemy's own.</summary>
+    [NonSerialized]
+    private bool openedItJustNow;
 
     private Action NeutralDoorsCall => neutralDoors ??= NeutralDoors;
 
@@ -47,13 +53,14 @@ public sealed class EnemyInteractingWithDoor : Behaviour
     {
         if (Door is { } script)
         {
-            if (script.doorOpenLeft || script.doorOpenRight)
-            {
-                script.closeDoorLeft();
-            }
-            else
+            if (!(script.doorOpenLeft || script.doorOpenRight))
             {
                 script.openDoorLeft();
+                openedItJustNow = true;
+            }
+            else if (openedItJustNow)
+            {
+                script.closeDoorLeft();
             }
         }
         Invoke(NeutralDoorsCall, NeutralDelay);
@@ -63,13 +70,14 @@ public sealed class EnemyInteractingWithDoor : Behaviour
     {
         if (Door is { } script)
         {
-            if (script.doorOpenRight || script.doorOpenLeft)
-            {
-                script.closeDoorRight();
-            }
-            else
+            if (!(script.doorOpenRight || script.doorOpenLeft))
             {
                 script.openDoorRight();
+                openedItJustNow = true;
+            }
+            else if (openedItJustNow)
+            {
+                script.closeDoorRight();
             }
         }
         Invoke(NeutralDoorsCall, NeutralDelay);
@@ -77,6 +85,7 @@ public sealed class EnemyInteractingWithDoor : Behaviour
 
     public void NeutralDoors()
     {
+        openedItJustNow = false;
         if (Door is { } script)
         {
             script.doorOpenLeft = false;
