@@ -1,0 +1,84 @@
+# Helpers for playing the game by hand under Xvfb with xdotool. Source this file, then for example:
+#
+#   source tools/xplay.sh
+#   xplay_start                # a virtual display, the game on it and a small window to pause the game with
+#   xplay_key Return           # dismiss the objective card
+#   xplay_hold w 0.5           # walk forward for half a second
+#   xplay_turn -900            # turn left by 90 degrees
+#   xplay_shot /tmp/view.png   # a screenshot to look at
+#   xplay_pause                # freeze the level while you think; xplay_resume goes on
+#   xplay_stop
+#
+# Settings: XPLAY_DISPLAY (default :93), XPLAY_DATA (saved state, default /tmp/xplay-data), XPLAY_GAME (the built
+# game, default the Debug build of src/Tiptoe.Desktop). Build first with `dotnet build Tiptoe.sln`.
+
+XPLAY_DISPLAY=${XPLAY_DISPLAY:-:93}
+XPLAY_DATA=${XPLAY_DATA:-/tmp/xplay-data}
+XPLAY_ROOT=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
+XPLAY_GAME=${XPLAY_GAME:-$XPLAY_ROOT/src/Tiptoe.Desktop/bin/Debug/net10.0/Tiptoe.Desktop}
+
+# The look axis takes at most 20 pixels of mouse movement a frame (2 degrees of turn): larger or faster moves are
+# lost, so turns go in 20-pixel steps a frame apart.
+XPLAY_STEP=20
+XPLAY_FRAME=0.03
+
+xplay_start() {
+    export DISPLAY=$XPLAY_DISPLAY
+    if ! xdpyinfo >/dev/null 2>&1; then
+        Xvfb "$XPLAY_DISPLAY" -screen 0 1280x720x24 >/dev/null 2>&1 &
+        XPLAY_XVFB=$!
+        sleep 1
+    fi
+    mkdir -p "$XPLAY_DATA"
+    "$XPLAY_GAME" --data-dir "$XPLAY_DATA" >"$XPLAY_DATA/console.log" 2>&1 &
+    XPLAY_PID=$!
+    # Focusing this window makes the game lose focus, which pauses it without an ad.
+    xmessage -geometry 40x20+1230+690 pause >/dev/null 2>&1 &
+    XPLAY_SINK_PID=$!
+    XPLAY_WINDOW=
+    XPLAY_SINK=
+    for _ in $(seq 30); do
+        sleep 0.5
+        XPLAY_WINDOW=${XPLAY_WINDOW:-$(xdotool search --pid "$XPLAY_PID" 2>/dev/null | tail -1)}
+        XPLAY_SINK=${XPLAY_SINK:-$(xdotool search --name "^xmessage$" 2>/dev/null | tail -1)}
+        if [ -n "$XPLAY_WINDOW" ] && [ -n "$XPLAY_SINK" ]; then break; fi
+    done
+    if [ -z "$XPLAY_WINDOW" ] || [ -z "$XPLAY_SINK" ]; then
+        echo "xplay: the game's window or the pause window did not appear" >&2
+        return 1
+    fi
+    sleep 2
+    xdotool windowfocus "$XPLAY_WINDOW"
+}
+
+xplay_stop() {
+    kill "$XPLAY_PID" "$XPLAY_SINK_PID" 2>/dev/null
+    if [ -n "$XPLAY_XVFB" ]; then kill "$XPLAY_XVFB" 2>/dev/null; fi
+}
+
+xplay_key() { xdotool key "$1"; }
+
+# xplay_hold KEYS SECONDS: holds one or more keys ("w", "w a") together.
+xplay_hold() {
+    local k
+    for k in $1; do xdotool keydown "$k"; done
+    sleep "$2"
+    for k in $1; do xdotool keyup "$k"; done
+}
+
+# xplay_turn PIXELS: turns right (positive) or left (negative) at 0.1 degree a pixel.
+xplay_turn() {
+    local px=$1 step=$XPLAY_STEP
+    if [ "$px" -lt 0 ]; then step=-$XPLAY_STEP; px=$(( -px )); fi
+    local n=$(( (px + XPLAY_STEP - 1) / XPLAY_STEP ))
+    for _ in $(seq "$n"); do xdotool mousemove_relative -- "$step" 0; sleep "$XPLAY_FRAME"; done
+}
+
+xplay_shot() { import -window root "$1"; }
+
+# The pause screen covers the view, but the enemy view in the corner stays readable behind it. The game still draws
+# while paused: stop it when you are done.
+xplay_pause() { xdotool windowfocus "$XPLAY_SINK"; sleep 0.05; }
+
+# Escape closes the pause screen. The look needs about half a second to take the mouse again: walk first, turn later.
+xplay_resume() { xdotool windowfocus "$XPLAY_WINDOW"; sleep 0.05; xdotool key Escape; }
