@@ -17,8 +17,7 @@ XPLAY_DATA=${XPLAY_DATA:-/tmp/xplay-data}
 XPLAY_ROOT=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
 XPLAY_GAME=${XPLAY_GAME:-$XPLAY_ROOT/src/Tiptoe.Desktop/bin/Debug/net10.0/Tiptoe.Desktop}
 
-# The look axis takes at most 20 pixels of mouse movement a frame (2 degrees of turn): larger or faster moves are
-# lost, so turns go in 20-pixel steps a frame apart.
+# Turns go in 20-pixel steps (2 degrees) a frame apart, so a turn is spread over frames as a hand would make it.
 XPLAY_STEP=20
 XPLAY_FRAME=0.03
 
