@@ -11,7 +11,8 @@ namespace Tiptoe.Content.Gameplay;
 
 /// <summary>
 /// The catch view: the homeowner lunging at the camera, its face filling the view under a red light from below,
-/// with a "Caught!" caption and the scream. It stands at <c>place</c>, out of the way of the level.
+/// with a "Caught!" caption and the scream. It waits at <c>place</c>, out of the way of the level, until the
+/// catch moves it to where the homeowner stands; it is built facing +z, towards the player.
 /// </summary>
 internal static class CatchViewPrefab
 {
@@ -20,16 +21,17 @@ internal static class CatchViewPrefab
     public static LevelFailOnCatchPlayer Create(Vector3 place, AudioClip? scream)
     {
         var root = new GameObject("CatchView");
+        root.transform.position = place;
         var view = root.AddComponent<LevelFailOnCatchPlayer>();
 
-        var homeowner = CharacterFactory.Character("CatchingHomeowner", root.transform, place, 0f, CharacterOutfit.Homeowner,
+        var homeowner = CharacterFactory.Character("CatchingHomeowner", root.transform, Vector3.Zero, 0f, CharacterOutfit.Homeowner,
             CharacterAnimations.CreateHomeowner(CharacterAnimations.Attacking), 1.8f).gameObject;
         homeowner.SetActive(false);
 
         var cam = new GameObject("CatchCamera");
         cam.transform.SetParent(root.transform, false);
         // Close enough that the face fills the picture, a little below it so it looms, the caption above its head.
-        cam.transform.position = place + Face + new Vector3(0.1f, -0.12f, 0.8f);
+        cam.transform.localPosition = Face + new Vector3(0.1f, -0.12f, 0.8f);
         cam.transform.LookAt(place + Face + new Vector3(0f, 0.12f, 0f));
         var camera = cam.AddComponent<Camera>();
         // Above the player and the sequences, below the enemy view, which stays on top until the fail screen.

@@ -78,6 +78,11 @@ public sealed class CombatAndCatchTests
         Assert.True(patrol.inPursuit);
         Assert.True(EnemyFixture.Flat(f.Enemy.transform.position, f.PlayerBody.transform.position) <= catcher.catchDistance);
         Assert.True(view.Cam.activeSelf);
+        // The close-up is staged on the spot, facing the player.
+        Assert.True(EnemyFixture.Flat(view.transform.position, f.Enemy.transform.position) < 0.01f);
+        var towardsPlayer = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, view.transform.rotation));
+        var actual = f.PlayerBody.transform.position - f.Enemy.transform.position;
+        Assert.True(Vector3.Dot(towardsPlayer, Vector3.Normalize(actual with { Y = 0f })) > 0.99f);
     }
 
     [Fact]

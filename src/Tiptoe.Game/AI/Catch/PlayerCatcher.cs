@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Platform;
+using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Core;
 using PhysicsQueries = Tiptoe.Engine.Physics.Physics;
@@ -10,7 +12,9 @@ namespace Tiptoe.Game.AI;
 /// <summary>
 /// Decides when the enemy has caught the player: while pursuing it comes within <see cref="catchDistance"/> of
 /// the player (on the floor plane) with nothing solid between them, or an attack hits the player. The first
-/// catch hands over to the level's catch view; later ones are ignored.
+/// catch hands over to the level's catch view, which is moved to where the enemy stands, turned to face the
+/// player, so the close-up happens on the spot; the enemy's own figure is hidden behind it. Later catches are
+/// ignored.
 /// </summary>
 public sealed class PlayerCatcher : Behaviour
 {
@@ -89,6 +93,18 @@ public sealed class PlayerCatcher : Behaviour
             Log.Error($"{nameof(PlayerCatcher)}:: no catch view to hand the catch to");
             return;
         }
+        StageCatchViewHere(catchView.transform);
         catchView.EnableCameraFail();
+    }
+
+    private void StageCatchViewHere(Transform view)
+    {
+        var own = transform.position;
+        var facing = PlayerLocator.TryGetPosition(out var player) ? new Vector3(player.X - own.X, 0f, player.Z - own.Z) : Vector3.Zero;
+        view.SetPositionAndRotation(own, facing.LengthSquared() > 1e-6f ? Quat.LookRotation(facing) : transform.rotation);
+        foreach (var figure in GetComponentsInChildren<MeshRenderer>())
+        {
+            figure.enabled = false;
+        }
     }
 }
