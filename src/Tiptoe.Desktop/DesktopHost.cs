@@ -164,9 +164,11 @@ public sealed class DesktopHost : IDisposable
         Context.Screen.height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
+    private const int BackgroundFramesPerSecond = 15;
+
     /// <summary>
     /// Reports minimising and restoring, and focus changes, and only changes. A window that has never had focus (a display without a window
-    /// manager) is not reported as unfocused, so it does not start paused.
+    /// manager) is not reported as unfocused, so it does not start paused. An unfocused window draws at a low rate.
     /// </summary>
     private void UpdateFocus()
     {
@@ -177,6 +179,9 @@ public sealed class DesktopHost : IDisposable
         {
             reportedFocus = focused;
             Context.Application.SetFocus(focused);
+            // A game in the background is paused: drawing it at full speed would only take the machine from the
+            // window in front. Back in front, the display's rate (or none) governs again.
+            Raylib.SetTargetFPS(focused ? 0 : BackgroundFramesPerSecond);
         }
     }
 
