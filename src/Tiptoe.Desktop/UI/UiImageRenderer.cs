@@ -13,10 +13,11 @@ namespace Tiptoe.Desktop.UI;
 /// </summary>
 internal sealed class UiImageRenderer(UiClip clip) : IDisposable
 {
-    private const int ShadowLayerCount = 4;
+    private const int StackedLayers = 4;
     private const int RadialSteps = 72;
 
     private readonly Dictionary<Sprite, Texture2D> textures = [];
+    private readonly SoftShadows shadows = new();
 
     public void Draw(EngineImage image, float alpha)
     {
@@ -72,6 +73,7 @@ internal sealed class UiImageRenderer(UiClip clip) : IDisposable
             Raylib.UnloadTexture(texture);
         }
         textures.Clear();
+        shadows.Dispose();
     }
 
     private void DrawShape(Sprite? sprite, EngineRect rect, float scale, RlColor colour, bool preserveAspect)
@@ -97,46 +99,27 @@ internal sealed class UiImageRenderer(UiClip clip) : IDisposable
     }
 
     /// <summary>
-    /// Stacked, growing, faint copies of the shape: a soft edge around an offset silhouette. Over a shape that
-    /// will cover its own middle, only the frame of strips around that middle is drawn; under a see-through
-    /// rounded shape the same picture is drawn as one core and a ring per layer. Either way the shadow costs
-    /// about its area once rather than several times.
+    /// A soft edge around an offset silhouette of the shape, as dark as four faint layers stacked (the shadow's
+    /// colour at half its opacity each); where the shape will paint over it, its middle is left out.
     /// </summary>
     private void DrawShadow(Sprite? sprite, EngineRect rect, float scale, Shadow shadow, float alpha, bool coversMiddle)
     {
-        if (sprite?.shape is SpriteShape.Icon or SpriteShape.Pixels)
+        var radius = sprite?.shape switch
+        {
+            SpriteShape.RoundedRectangle => sprite.cornerRadius * scale,
+            SpriteShape.Circle => MathF.Min(rect.width, rect.height) * 0.5f,
+            SpriteShape.Icon or SpriteShape.Pixels => -1f,
+            _ => 0f,
+        };
+        if (radius < 0f)
         {
             return;
         }
         var offset = new Vector2(shadow.effectDistance.X, -shadow.effectDistance.Y) * scale;
-        var soft = MathF.Max(0f, shadow.softness * scale);
-        var layers = new ShadowLayers(sprite, rect, scale, offset, soft, UiPaint.ToRaylib(shadow.effectColor, alpha * 2f / ShadowLayerCount));
-        var middle = coversMiddle ? CoveredMiddle(sprite, rect, scale) : default;
-        if (middle.width <= 0f || middle.height <= 0f)
-        {
-            if (sprite?.shape == SpriteShape.Circle)
-            {
-                layers.Draw();
-            }
-            else
-            {
-                layers.DrawAsRings();
-            }
-            return;
-        }
-        var reach = MathF.Abs(offset.X) + MathF.Abs(offset.Y) + soft + 2f;
-        var outer = new EngineRect(rect.x - reach, rect.y - reach, rect.width + (2f * reach), rect.height + (2f * reach));
-        DrawClipped(layers, EngineRect.MinMaxRect(outer.xMin, outer.yMin, outer.xMax, middle.yMin));
-        DrawClipped(layers, EngineRect.MinMaxRect(outer.xMin, middle.yMax, outer.xMax, outer.yMax));
-        DrawClipped(layers, EngineRect.MinMaxRect(outer.xMin, middle.yMin, middle.xMin, middle.yMax));
-        DrawClipped(layers, EngineRect.MinMaxRect(middle.xMax, middle.yMin, outer.xMax, middle.yMax));
-    }
-
-    private void DrawClipped(in ShadowLayers layers, EngineRect strip)
-    {
-        clip.Push(strip);
-        layers.Draw();
-        clip.Pop();
+        var layer = Math.Clamp(shadow.effectColor.a * alpha * 0.5f, 0f, 1f);
+        var colour = UiPaint.ToRaylib(shadow.effectColor with { a = 1f - MathF.Pow(1f - layer, StackedLayers) });
+        shadows.Draw(rect, radius, offset, MathF.Max(0f, shadow.softness * scale), colour,
+            coversMiddle ? CoveredMiddle(sprite, rect, scale) : default);
     }
 
     /// <summary>
@@ -153,62 +136,6 @@ internal sealed class UiImageRenderer(UiClip clip) : IDisposable
         };
         var inset = (radius * (1f - (1f / MathF.Sqrt(2f)))) + 1f;
         return new EngineRect(rect.x + inset, rect.y + inset, rect.width - (2f * inset), rect.height - (2f * inset));
-    }
-
-    /// <summary>The layers of one shadow, drawn as a whole, once per clipping strip, or as rings.</summary>
-    private readonly record struct ShadowLayers(Sprite? Sprite, EngineRect Rect, float Scale, Vector2 Offset, float Soft, RlColor Colour)
-    {
-        private float Radius => Sprite?.shape == SpriteShape.RoundedRectangle ? Sprite.cornerRadius * Scale : 0f;
-
-        /// <summary>How far layer <paramref name="i"/> reaches past the shape (the first is the widest).</summary>
-        private float Grow(int i) => Soft * (1f - (float)i / ShadowLayerCount) - Soft * 0.35f;
-
-        private EngineRect Layer(int i)
-        {
-            var grow = Grow(i);
-            return new EngineRect(Rect.x + Offset.X - grow, Rect.y + Offset.Y - grow, Rect.width + 2f * grow, Rect.height + 2f * grow);
-        }
-
-        public void Draw()
-        {
-            var radius = Radius;
-            for (var i = 0; i < ShadowLayerCount; i++)
-            {
-                var grow = Grow(i);
-                var r = Layer(i);
-                if (Sprite?.shape == SpriteShape.Circle)
-                {
-                    UiPaint.Ellipse(r, Colour);
-                }
-                else
-                {
-                    UiPaint.RoundedRectangle(r, radius + grow, Colour);
-                }
-            }
-        }
-
-        /// <summary>
-        /// The same picture as the stacked layers: where k layers overlap, one fill with the opacity k layers add
-        /// up to, so the innermost part is one rounded rectangle and each band between two layers one ring.
-        /// </summary>
-        public void DrawAsRings()
-        {
-            var radius = Radius;
-            var last = ShadowLayerCount - 1;
-            UiPaint.RoundedRectangle(Layer(last), radius + Grow(last), Stacked(ShadowLayerCount));
-            for (var i = 0; i < last; i++)
-            {
-                UiPaint.RoundedRing(Layer(i + 1), radius + Grow(i + 1), Grow(i) - Grow(i + 1), Stacked(i + 1));
-            }
-        }
-
-        /// <summary>The colour of <paramref name="count"/> layers blended over each other.</summary>
-        private RlColor Stacked(int count)
-        {
-            var clear = 1f - (Colour.A / 255f);
-            var opacity = 1f - MathF.Pow(clear, count);
-            return Colour with { A = (byte)MathF.Round(Math.Clamp(opacity, 0f, 1f) * 255f) };
-        }
     }
 
     private static EngineRect FilledPart(EngineImage image, EngineRect rect)

@@ -32,21 +32,6 @@ internal static class UiPaint
         Raylib.DrawRectangleRounded(ToRaylib(r), MathF.Min(1f, 2f * radius / shorter), CornerSegments, color);
     }
 
-    /// <summary>
-    /// A band <paramref name="thickness"/> wide around the outside of a rounded rectangle; its outer corners are
-    /// rounded by the radius plus the thickness, so the band meets a rounded rectangle that size exactly.
-    /// </summary>
-    public static void RoundedRing(EngineRect inner, float radius, float thickness, RlColor color)
-    {
-        var shorter = MathF.Min(inner.width, inner.height);
-        if (thickness <= 0f || shorter <= 0f)
-        {
-            return;
-        }
-        var roundness = radius <= 0.5f ? 0f : MathF.Min(1f, 2f * radius / shorter);
-        Raylib.DrawRectangleRoundedLinesEx(ToRaylib(inner), roundness, CornerSegments, thickness, color);
-    }
-
     public static void Ellipse(EngineRect r, RlColor color)
     {
         var centre = r.center;
