@@ -52,47 +52,89 @@ public static class HouseBuilder
         return house;
     }
 
-    /// <summary>The lamps of each room, lit while the room can be seen: its rectangles, and the ways between rooms with their doors.</summary>
+    /// <summary>
+    /// The rooms as visibility zones and every opening as a portal (a doorway or arch between two rooms, a window
+    /// or a doorway to the outside), with the doors that open and shut them; the lamps of each room are lit while
+    /// the room can be seen through them.
+    /// </summary>
     private static HouseLighting AddLighting(GameObject house, HouseLayout layout, List<(PropLayout Layout, GameObject Object)> placed)
     {
-        var lighting = house.AddComponent<HouseLighting>();
+        var zones = house.AddComponent<VisibilityZones>();
         foreach (var room in layout.rooms)
         {
-            lighting.rooms.Add(new Vector4(room.min[0], room.min[1], room.max[0], room.max[1]));
+            zones.zones.Add(new VisibilityZone
+            {
+                name = room.name,
+                bounds = Bounds.FromMinMax(new Vector3(room.min[0], -RoomKit.SlabThickness, room.min[1]),
+                    new Vector3(room.max[0], layout.wallHeight + RoomKit.SlabThickness, room.max[1])),
+            });
         }
+        var lighting = house.AddComponent<HouseLighting>();
+        lighting.zones = zones;
         foreach (var opening in layout.openings)
         {
-            if (opening.glazed)
-            {
-                continue;
-            }
             var point = new Vector2(opening.at[0], opening.at[1]);
-            var sides = new List<int>();
-            for (var i = 0; i < layout.rooms.Length; i++)
-            {
-                var room = layout.rooms[i];
-                if (point.X >= room.min[0] - EdgeTolerance && point.X <= room.max[0] + EdgeTolerance
-                    && point.Y >= room.min[1] - EdgeTolerance && point.Y <= room.max[1] + EdgeTolerance)
-                {
-                    sides.Add(i);
-                }
-            }
-            if (sides.Count != 2)
+            var sides = RoomsBeside(layout, point);
+            if (sides.Count is 0 or > 2)
             {
                 continue;
             }
-            var passage = new HouseLighting.Passage { roomA = sides[0], roomB = sides[1] };
+            zones.portals.Add(Portal(opening, layout.rooms[sides[0]], sides[0], sides.Count == 2 ? sides[1] : -1));
+            var doorway = new HouseLighting.Doorway { portal = zones.portals.Count - 1 };
             foreach (var (prop, go) in placed)
             {
                 if (Vector2.Distance(new Vector2(prop.position.X, prop.position.Z), point) < EdgeTolerance)
                 {
-                    passage.hinge ??= go.transform.Find("Hinge");
-                    passage.slidingDoor ??= go.GetComponent<DemoSlidingDoorScript>();
+                    doorway.hinge ??= go.transform.Find("Hinge");
+                    doorway.slidingDoor ??= go.GetComponent<DemoSlidingDoorScript>();
                 }
             }
-            lighting.passages.Add(passage);
+            if (doorway.hinge is not null || doorway.slidingDoor is not null)
+            {
+                lighting.doorways.Add(doorway);
+            }
         }
         return lighting;
+    }
+
+    /// <summary>The rooms whose edge the point lies on.</summary>
+    private static List<int> RoomsBeside(HouseLayout layout, Vector2 point)
+    {
+        var sides = new List<int>();
+        for (var i = 0; i < layout.rooms.Length; i++)
+        {
+            var room = layout.rooms[i];
+            if (point.X >= room.min[0] - EdgeTolerance && point.X <= room.max[0] + EdgeTolerance
+                && point.Y >= room.min[1] - EdgeTolerance && point.Y <= room.max[1] + EdgeTolerance)
+            {
+                sides.Add(i);
+            }
+        }
+        return sides;
+    }
+
+    /// <summary>The opening's hole as a flat quad on its wall line, a little larger than the hole so nothing seen through its edge is lost.</summary>
+    private static VisibilityPortal Portal(OpeningLayout opening, RoomLayout room, int zoneA, int zoneB)
+    {
+        const float Margin = 0.02f;
+        var x = opening.at[0];
+        var z = opening.at[1];
+        var alongX = MathF.Abs(z - room.min[1]) < EdgeTolerance || MathF.Abs(z - room.max[1]) < EdgeTolerance;
+        var along = alongX ? Vector3.UnitX : Vector3.UnitZ;
+        var half = along * ((opening.width * 0.5f) + Margin);
+        var centre = new Vector3(x, 0f, z);
+        var bottom = Vector3.UnitY * (opening.bottom - Margin);
+        var top = Vector3.UnitY * (opening.top + Margin);
+        return new VisibilityPortal
+        {
+            name = opening.name,
+            zoneA = zoneA,
+            zoneB = zoneB,
+            cornerA = centre - half + bottom,
+            cornerB = centre + half + bottom,
+            cornerC = centre + half + top,
+            cornerD = centre - half + top,
+        };
     }
 
     private static Light AddDaylight(Transform parent)

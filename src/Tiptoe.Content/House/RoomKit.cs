@@ -31,7 +31,7 @@ internal readonly record struct WallOpening(WallSide side, float offset, float w
 public static class RoomKit
 {
     public const float WallThickness = 0.1f;
-    private const float SlabThickness = 0.1f;
+    internal const float SlabThickness = 0.1f;
     private const float SkirtingHeight = 0.08f;
     private const float SkirtingDepth = 0.015f;
     private const float FrameWidth = 0.06f;

@@ -12,7 +12,8 @@ namespace Tiptoe.Desktop.Rendering;
 /// Draws the 3D scene of the engine context: every enabled camera in order of depth, each into its rectangle of
 /// the window (straight into the window when it covers all of it at full resolution, otherwise through a
 /// picture of its own), with the sky or a clear colour, still geometry merged into batches, moving objects one by
-/// one, transparent surfaces, and the extra materials of renderers (the highlight glow) on top.
+/// one, transparent surfaces, and the extra materials of renderers (the highlight glow) on top. Where the scene
+/// has visibility zones (the rooms of a house), each camera draws only what lies in the zones it can see.
 /// </summary>
 public sealed class SceneRenderStage : IDesktopStage
 {
@@ -27,11 +28,13 @@ public sealed class SceneRenderStage : IDesktopStage
     private readonly SceneLights movingLights = new();
     private readonly StillLights stillLights = new();
     private readonly Frustum frustum = new();
+    private readonly ZoneVisibility visibility = new();
     private readonly OpaqueQueue opaque = new();
     private readonly List<Camera> cameraOrder = [];
     private readonly Engine.Rendering.Mesh skyDome = MeshBuilder.Sphere(1f, 24, 16, "SkyDome");
     private LitShader? shader;
     private Raylib_cs.Material surface;
+    private VisibilityZones? zones;
     private EngineMaterial? appliedMaterial;
     private int appliedMode = -1;
     private bool shaderFailed;
@@ -50,7 +53,8 @@ public sealed class SceneRenderStage : IDesktopStage
         frame++;
         var system = context.GetSystem<RenderingSystem>();
         stillLights.Update(system.Lights, frame);
-        batcher.Update(system.Renderers, stillLights, frame);
+        zones = system.zones;
+        batcher.Update(system.Renderers, stillLights, zones, frame);
         Statistics.CountBaking(batcher.BakedVertices, batcher.LitVertices);
         OrderCameras(system.Cameras);
         var quality = system.quality.current;
@@ -60,9 +64,49 @@ public sealed class SceneRenderStage : IDesktopStage
         }
         if (frame % IdleFrames == 0)
         {
+            KeepInScene();
             meshes.ReleaseIdle(frame, IdleFrames);
             textures.ReleaseIdle(frame, IdleFrames);
             targets.ReleaseIdle(frame, IdleFrames);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the GPU copies of everything still in the scene, drawn lately or not: a room out of sight comes back
+    /// into view without uploading its textures and meshes again. Only copies of objects that have gone are released.
+    /// </summary>
+    private void KeepInScene()
+    {
+        var batches = batcher.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            KeepTexture(batches[i].Material);
+        }
+        var singles = batcher.Singles;
+        for (var i = 0; i < singles.Count; i++)
+        {
+            meshes.Keep(singles[i].Mesh!, frame);
+            KeepTexture(singles[i].Material!);
+        }
+        var layered = batcher.Layered;
+        for (var i = 0; i < layered.Count; i++)
+        {
+            var materials = layered[i].Renderer.materials;
+            for (var m = 1; m < materials.Count; m++)
+            {
+                if (materials[m] is { } material)
+                {
+                    KeepTexture(material);
+                }
+            }
+        }
+    }
+
+    private void KeepTexture(EngineMaterial material)
+    {
+        if (material.mainTexture is { } texture)
+        {
+            textures.Keep(texture, frame);
         }
     }
 
@@ -162,6 +206,7 @@ public sealed class SceneRenderStage : IDesktopStage
             WorldMirror.Point(eye + Vector3.Transform(Vector3.UnitZ, rotation)),
             WorldMirror.Point(Vector3.Transform(Vector3.UnitY, rotation))));
         frustum.Set(eye, rotation, camera.fieldOfView, aspect, near, far);
+        visibility.Compute(zones, new ViewProjector(eye, rotation, camera.fieldOfView, aspect));
 
         lights.Select(system.Lights, eye, quality.pixelLightCount);
         shader!.SetLights(lights);
@@ -220,7 +265,7 @@ public sealed class SceneRenderStage : IDesktopStage
             }
             foreach (var chunk in batch.Chunks)
             {
-                if (frustum.Intersects(chunk.Bounds))
+                if (frustum.Intersects(chunk.Bounds) && visibility.MayShow(chunk.ZoneMask, chunk.Bounds))
                 {
                     opaque.Add(Vector3.DistanceSquared(eye, chunk.Bounds.center), chunk.Mesh, batch.Material,
                         batch.IsLit ? LitShader.ModeBaked : ModeOf(batch.Material), Matrix4x4.Identity, false);
@@ -231,7 +276,7 @@ public sealed class SceneRenderStage : IDesktopStage
         for (var i = 0; i < singles.Count; i++)
         {
             var record = singles[i];
-            if (IsOpaque(record.Material!) && InMask(cullingMask, record.Layer) && frustum.Intersects(record.WorldBounds) &&
+            if (IsOpaque(record.Material!) && InMask(cullingMask, record.Layer) && InView(record.WorldBounds) &&
                 meshes.TryGet(record.Mesh!, frame, out var gpu))
             {
                 opaque.Add(Vector3.DistanceSquared(eye, record.WorldBounds.center), gpu, record.Material!, ModeOf(record.Material!),
@@ -286,13 +331,17 @@ public sealed class SceneRenderStage : IDesktopStage
 
     private void DrawSingle(RendererRecord record, EngineMaterial material)
     {
-        if (!frustum.Intersects(record.WorldBounds) || !meshes.TryGet(record.Mesh!, frame, out var gpu))
+        if (!InView(record.WorldBounds) || !meshes.TryGet(record.Mesh!, frame, out var gpu))
         {
             return;
         }
         ApplyMaterial(material, ModeOf(material));
         Draw(gpu, WorldMirror.Model(record.LocalToWorld), record.Mirrored);
     }
+
+    /// <summary>True when a single draw lies in the view and in a zone the camera can see.</summary>
+    private bool InView(in Bounds bounds) =>
+        frustum.Intersects(bounds) && (!visibility.IsActive || visibility.MayShow(zones!.MaskOf(bounds), bounds));
 
     /// <summary>One mesh; a mirroring transform turns the winding, so the other faces are culled for it.</summary>
     private void Draw(Raylib_cs.Mesh mesh, in Matrix4x4 model, bool mirrored)
