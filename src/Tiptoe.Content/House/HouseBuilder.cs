@@ -19,6 +19,10 @@ public static class HouseBuilder
     /// <summary>How far the lawn reaches beyond the house on every side.</summary>
     private const float GardenMargin = 25f;
     private const float FootingThickness = 0.2f;
+    private const float LawnHeight = -0.02f;
+
+    /// <summary>The largest lawn piece across, in metres.</summary>
+    private const float LawnPiece = 12.5f;
 
     /// <summary>How near a doorway must be to a room's edge, or a door to a doorway, to belong to it.</summary>
     private const float EdgeTolerance = 0.05f;
@@ -171,8 +175,88 @@ public static class HouseBuilder
         shape.size = new Vector3(max.X - min.X, FootingThickness, max.Y - min.Y);
         footing.AddComponent<NavMeshModifier>().walkable = true;
 
-        var size = max - min + new Vector2(2f * GardenMargin);
-        var lawn = PropObjects.Place("Garden", parent, new Vector3(centre.X, -0.02f, centre.Y));
-        PropObjects.AddRenderer(lawn, MeshBuilder.Plane(size.X, size.Y, "Garden"), HouseMaterials.Current.Grass);
+        AddLawn(layout, min - new Vector2(GardenMargin), max + new Vector2(GardenMargin), parent);
+    }
+
+    /// <summary>
+    /// The lawn from <paramref name="min"/> to <paramref name="max"/>, in pieces that leave out the rooms' floors
+    /// (so none lies under a room, and the lawn is drawn only where a window shows it) and are at most
+    /// <see cref="LawnPiece"/> across (so what is out of sight is skipped). The grass runs on across the pieces.
+    /// </summary>
+    private static void AddLawn(HouseLayout layout, Vector2 min, Vector2 max, Transform parent)
+    {
+        var xs = Breaks(min.X, max.X, layout, 0);
+        var zs = Breaks(min.Y, max.Y, layout, 1);
+        var garden = PropObjects.Place("Garden", parent, new Vector3(0f, LawnHeight, 0f));
+        for (var i = 0; i + 1 < xs.Count; i++)
+        {
+            for (var j = 0; j + 1 < zs.Count; j++)
+            {
+                var low = new Vector2(xs[i], zs[j]);
+                var high = new Vector2(xs[i + 1], zs[j + 1]);
+                if (!UnderRoom(layout, (low + high) * 0.5f))
+                {
+                    AddLawnPiece(garden.transform, low, high, min);
+                }
+            }
+        }
+    }
+
+    /// <summary>The lawn's edges, the rooms' edges between them, and further cuts where a stretch is longer than a piece.</summary>
+    private static List<float> Breaks(float from, float to, HouseLayout layout, int axis)
+    {
+        var edges = new List<float> { from, to };
+        foreach (var room in layout.rooms)
+        {
+            edges.Add(room.min[axis]);
+            edges.Add(room.max[axis]);
+        }
+        edges.Sort();
+        var breaks = new List<float> { edges[0] };
+        for (var i = 1; i < edges.Count; i++)
+        {
+            var start = breaks[^1];
+            var stretch = edges[i] - start;
+            if (stretch < EdgeTolerance)
+            {
+                continue;
+            }
+            var pieces = (int)MathF.Ceiling(stretch / LawnPiece);
+            for (var p = 1; p < pieces; p++)
+            {
+                breaks.Add(start + (stretch * p / pieces));
+            }
+            breaks.Add(edges[i]);
+        }
+        return breaks;
+    }
+
+    private static bool UnderRoom(HouseLayout layout, Vector2 point)
+    {
+        foreach (var room in layout.rooms)
+        {
+            if (point.X > room.min[0] && point.X < room.max[0] && point.Y > room.min[1] && point.Y < room.max[1])
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static void AddLawnPiece(Transform garden, Vector2 low, Vector2 high, Vector2 lawnMin)
+    {
+        var size = high - low;
+        var centre = (low + high) * 0.5f;
+        var mesh = MeshBuilder.Plane(size.X, size.Y, "Lawn");
+        // Texture coordinates from the lawn's corner, not the piece's, so the grass has no seams between pieces.
+        var offset = low - lawnMin;
+        var uv = mesh.uv;
+        for (var i = 0; i < uv.Length; i++)
+        {
+            uv[i] += offset;
+        }
+        mesh.MarkModified();
+        var piece = PropObjects.Place("Lawn", garden, new Vector3(centre.X, 0f, centre.Y));
+        PropObjects.AddRenderer(piece, mesh, HouseMaterials.Current.Grass);
     }
 }

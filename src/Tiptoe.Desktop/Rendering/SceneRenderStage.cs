@@ -58,7 +58,7 @@ public sealed class SceneRenderStage : IDesktopStage
         Statistics.CountBaking(batcher.BakedVertices, batcher.LitVertices);
         OrderCameras(system.Cameras);
         var quality = system.quality.current;
-        for (var i = 0; i < cameraOrder.Count; i++)
+        for (var i = FirstSeenCamera(); i < cameraOrder.Count; i++)
         {
             DrawCamera(cameraOrder[i], system, quality);
         }
@@ -131,6 +131,23 @@ public sealed class SceneRenderStage : IDesktopStage
         shader = loaded;
         surface = Raylib.LoadMaterialDefault();
         return true;
+    }
+
+    /// <summary>
+    /// The first camera whose picture can show: a camera that fills the window and clears it hides every camera
+    /// drawn before it (a level's backdrop camera behind the player's), so those are not drawn at all.
+    /// </summary>
+    private int FirstSeenCamera()
+    {
+        for (var i = cameraOrder.Count - 1; i > 0; i--)
+        {
+            var camera = cameraOrder[i];
+            if (camera.rect.coversWindow && camera.clearFlags != CameraClearFlags.Depth)
+            {
+                return i;
+            }
+        }
+        return 0;
     }
 
     /// <summary>Cameras by depth; equal depths keep the order they were enabled in.</summary>
