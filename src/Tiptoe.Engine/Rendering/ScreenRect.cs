@@ -23,11 +23,6 @@ public readonly record struct ScreenRect(float MinX, float MinY, float MaxX, flo
     public bool Contains(in ScreenRect other) => other.IsEmpty ||
         (!IsEmpty && MinX <= other.MinX && MinY <= other.MinY && MaxX >= other.MaxX && MaxY >= other.MaxY);
 
-    /// <summary>This rectangle grown to hold a point, kept within the view.</summary>
-    public ScreenRect Including(float x, float y)
-    {
-        x = Math.Clamp(x, -1f, 1f);
-        y = Math.Clamp(y, -1f, 1f);
-        return IsEmpty ? new(x, y, x, y) : new(MathF.Min(MinX, x), MathF.Min(MinY, y), MathF.Max(MaxX, x), MathF.Max(MaxY, y));
-    }
+    /// <summary>This rectangle grown to hold a point.</summary>
+    public ScreenRect Including(float x, float y) => IsEmpty ? new(x, y, x, y) : new(MathF.Min(MinX, x), MathF.Min(MinY, y), MathF.Max(MaxX, x), MathF.Max(MaxY, y));
 }

@@ -35,7 +35,7 @@ public readonly struct ViewProjector
 
     public Vector3 Eye => eye;
 
-    /// <summary>The rectangle a box covers; empty when it lies wholly behind the eye.</summary>
+    /// <summary>The part of the view a box covers; empty when it lies wholly outside the view.</summary>
     public ScreenRect RectOf(in Bounds box)
     {
         Span<Vector3> corners = stackalloc Vector3[8];
@@ -54,10 +54,10 @@ public readonly struct ViewProjector
         {
             rect = IncludeCrossing(rect, corners[a], corners[b]);
         }
-        return rect;
+        return rect.Intersect(ScreenRect.Full);
     }
 
-    /// <summary>The rectangle a flat quad covers (corners in order round it); empty when it lies wholly behind the eye.</summary>
+    /// <summary>The part of the view a flat quad covers (corners in order round it); empty when it lies wholly outside the view.</summary>
     public ScreenRect RectOf(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
         var (va, vb, vc, vd) = (ToView(a), ToView(b), ToView(c), ToView(d));
@@ -65,7 +65,7 @@ public readonly struct ViewProjector
         rect = IncludeCrossing(rect, va, vb);
         rect = IncludeCrossing(rect, vb, vc);
         rect = IncludeCrossing(rect, vc, vd);
-        return IncludeCrossing(rect, vd, va);
+        return IncludeCrossing(rect, vd, va).Intersect(ScreenRect.Full);
     }
 
     /// <summary>A point in view space: x right, y up, z the depth in front of the eye.</summary>
