@@ -81,6 +81,12 @@ public sealed class SceneRenderStage : IDesktopStage
         for (var i = 0; i < batches.Count; i++)
         {
             KeepTexture(batches[i].Material);
+            // A member once drawn on its own (a door that swung) keeps that copy for the next time it moves.
+            var members = batches[i].Members;
+            for (var m = 0; m < members.Count; m++)
+            {
+                meshes.Keep(members[m].Mesh!, frame);
+            }
         }
         var singles = batcher.Singles;
         for (var i = 0; i < singles.Count; i++)
