@@ -246,7 +246,8 @@ public sealed class SceneRenderStage : IDesktopStage
         Rlgl.DisableColorBlend();
         DrawOpaque(camera.cullingMask, eye);
         Rlgl.DisableDepthMask();
-        if (sky is not null)
+        // From inside a room with no window or way out in view, the sky cannot show.
+        if (sky is not null && visibility.SeesOutside)
         {
             DrawSky(sky, eyeGpu, far);
         }

@@ -23,6 +23,9 @@ public sealed class ZoneVisibility
     /// <summary>False when every object is to be drawn: no zones, or the camera stands in none.</summary>
     public bool IsActive { get; private set; }
 
+    /// <summary>True when anything outside every zone may be seen (the sky, the garden): always when not active.</summary>
+    public bool SeesOutside => !IsActive || !rects[VisibilityZones.MaxZones].IsEmpty;
+
     /// <summary>The screen rectangle through which a zone is seen (empty when it is not); the outside after the last zone.</summary>
     public ScreenRect RectOfZone(int zone) => zone >= 0 && zone < rects.Length ? rects[zone] : ScreenRect.Empty;
 

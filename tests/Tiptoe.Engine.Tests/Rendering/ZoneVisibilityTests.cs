@@ -87,6 +87,7 @@ public sealed class ZoneVisibilityTests
 
         Assert.True(visibility.IsActive);
         Assert.True(seen == visibility.MayShow(zones.MaskOf(box), box), what);
+        Assert.Equal(yaw == 180f, visibility.SeesOutside);
     }
 
     [Fact]
@@ -120,6 +121,7 @@ public sealed class ZoneVisibilityTests
         var none = Seen(null!, Eye, 0f);
 
         Assert.False(outside.IsActive);
+        Assert.True(outside.SeesOutside);
         Assert.True(outside.MayShow(zones.MaskOf(anywhere), anywhere));
         Assert.False(none.IsActive);
         Assert.True(none.MayShow(0, anywhere));
