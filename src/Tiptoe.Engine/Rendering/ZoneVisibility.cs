@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tiptoe.Engine.Platform;
 
 namespace Tiptoe.Engine.Rendering;
 
@@ -19,6 +20,7 @@ public sealed class ZoneVisibility
     private readonly ScreenRect[] rects = new ScreenRect[VisibilityZones.MaxZones + 1];
     private VisibilityZones? map;
     private ViewProjector view;
+    private VisibilityZones? warnedAbout;
 
     /// <summary>False when every object is to be drawn: no zones, or the camera stands in none.</summary>
     public bool IsActive { get; private set; }
@@ -34,11 +36,20 @@ public sealed class ZoneVisibility
         map = zones;
         view = projector;
         IsActive = false;
-        if (zones is null || zones.zones.Count == 0 || zones.zones.Count > VisibilityZones.MaxZones)
+        Array.Fill(rects, ScreenRect.Empty);
+        if (zones is null || zones.zones.Count == 0)
         {
             return;
         }
-        Array.Fill(rects, ScreenRect.Empty);
+        if (zones.zones.Count > VisibilityZones.MaxZones)
+        {
+            if (!ReferenceEquals(zones, warnedAbout))
+            {
+                warnedAbout = zones;
+                Log.Error($"VisibilityZones:: '{zones.gameObject.name}' has {zones.zones.Count} zones, more than {VisibilityZones.MaxZones}; everything is drawn");
+            }
+            return;
+        }
         var eye = projector.Eye;
         for (var i = 0; i < zones.zones.Count; i++)
         {
