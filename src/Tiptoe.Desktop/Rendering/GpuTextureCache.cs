@@ -44,15 +44,6 @@ internal sealed class GpuTextureCache : IDisposable
         return entry.Gpu;
     }
 
-    /// <summary>Marks a texture's copy as in use without drawing with it, so it is kept while its owner is out of view.</summary>
-    public void Keep(Texture texture, int frame)
-    {
-        if (entries.TryGetValue(texture, out var entry))
-        {
-            entry.LastUsedFrame = frame;
-        }
-    }
-
     public void ReleaseIdle(int frame, int idleFrames)
     {
         idle.Clear();

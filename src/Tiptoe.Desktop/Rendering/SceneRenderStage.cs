@@ -56,6 +56,7 @@ public sealed class SceneRenderStage : IDesktopStage
         zones = system.zones;
         batcher.Update(system.Renderers, stillLights, zones, frame);
         Statistics.CountBaking(batcher.BakedVertices, batcher.LitVertices);
+        PrepareScene();
         OrderCameras(system.Cameras);
         var quality = system.quality.current;
         for (var i = FirstSeenCamera(); i < cameraOrder.Count; i++)
@@ -64,7 +65,7 @@ public sealed class SceneRenderStage : IDesktopStage
         }
         if (frame % IdleFrames == 0)
         {
-            KeepInScene();
+            KeepBatchedMeshes();
             meshes.ReleaseIdle(frame, IdleFrames);
             textures.ReleaseIdle(frame, IdleFrames);
             targets.ReleaseIdle(frame, IdleFrames);
@@ -72,47 +73,56 @@ public sealed class SceneRenderStage : IDesktopStage
     }
 
     /// <summary>
-    /// Keeps the GPU copies of everything still in the scene, drawn lately or not: a room out of sight comes back
-    /// into view without uploading its textures and meshes again. Only copies of objects that have gone are released.
+    /// Uploads the GPU copies of everything in the scene when it first appears, in view or not, and keeps them
+    /// while it stays: a room coming into sight through a door draws at once, uploading nothing in that frame.
     /// </summary>
-    private void KeepInScene()
+    private void PrepareScene()
     {
         var batches = batcher.Batches;
         for (var i = 0; i < batches.Count; i++)
         {
-            KeepTexture(batches[i].Material);
-            // A member once drawn on its own (a door that swung) keeps that copy for the next time it moves.
-            var members = batches[i].Members;
-            for (var m = 0; m < members.Count; m++)
-            {
-                meshes.Keep(members[m].Mesh!, frame);
-            }
+            PrepareTexture(batches[i].Material);
         }
         var singles = batcher.Singles;
         for (var i = 0; i < singles.Count; i++)
         {
-            meshes.Keep(singles[i].Mesh!, frame);
-            KeepTexture(singles[i].Material!);
+            meshes.TryGet(singles[i].Mesh!, frame, out _);
+            PrepareTexture(singles[i].Material!);
         }
         var layered = batcher.Layered;
         for (var i = 0; i < layered.Count; i++)
         {
+            meshes.TryGet(layered[i].Mesh!, frame, out _);
             var materials = layered[i].Renderer.materials;
             for (var m = 1; m < materials.Count; m++)
             {
                 if (materials[m] is { } material)
                 {
-                    KeepTexture(material);
+                    PrepareTexture(material);
                 }
             }
         }
     }
 
-    private void KeepTexture(EngineMaterial material)
+    private void PrepareTexture(EngineMaterial material)
     {
         if (material.mainTexture is { } texture)
         {
-            textures.Keep(texture, frame);
+            textures.Get(texture, frame);
+        }
+    }
+
+    /// <summary>A batch member once drawn on its own (a door that swung) keeps that copy for the next time it moves.</summary>
+    private void KeepBatchedMeshes()
+    {
+        var batches = batcher.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var members = batches[i].Members;
+            for (var m = 0; m < members.Count; m++)
+            {
+                meshes.Keep(members[m].Mesh!, frame);
+            }
         }
     }
 
