@@ -19,6 +19,10 @@ public static class HouseBuilder
     /// <summary>How far the lawn reaches beyond the house on every side.</summary>
     private const float GardenMargin = 25f;
     private const float FootingThickness = 0.2f;
+    private const float LawnHeight = -0.02f;
+
+    /// <summary>The largest lawn piece across, in metres.</summary>
+    private const float LawnPiece = 12.5f;
 
     /// <summary>How near a doorway must be to a room's edge, or a door to a doorway, to belong to it.</summary>
     private const float EdgeTolerance = 0.05f;
@@ -52,47 +56,89 @@ public static class HouseBuilder
         return house;
     }
 
-    /// <summary>The lamps of each room, lit while the room can be seen: its rectangles, and the ways between rooms with their doors.</summary>
+    /// <summary>
+    /// The rooms as visibility zones and every opening as a portal (a doorway or arch between two rooms, a window
+    /// or a doorway to the outside), with the doors that open and shut them; the lamps of each room are lit while
+    /// the room can be seen through them.
+    /// </summary>
     private static HouseLighting AddLighting(GameObject house, HouseLayout layout, List<(PropLayout Layout, GameObject Object)> placed)
     {
-        var lighting = house.AddComponent<HouseLighting>();
+        var zones = house.AddComponent<VisibilityZones>();
         foreach (var room in layout.rooms)
         {
-            lighting.rooms.Add(new Vector4(room.min[0], room.min[1], room.max[0], room.max[1]));
+            zones.zones.Add(new VisibilityZone
+            {
+                name = room.name,
+                bounds = Bounds.FromMinMax(new Vector3(room.min[0], -RoomKit.SlabThickness, room.min[1]),
+                    new Vector3(room.max[0], layout.wallHeight + RoomKit.SlabThickness, room.max[1])),
+            });
         }
+        var lighting = house.AddComponent<HouseLighting>();
+        lighting.zones = zones;
         foreach (var opening in layout.openings)
         {
-            if (opening.glazed)
-            {
-                continue;
-            }
             var point = new Vector2(opening.at[0], opening.at[1]);
-            var sides = new List<int>();
-            for (var i = 0; i < layout.rooms.Length; i++)
-            {
-                var room = layout.rooms[i];
-                if (point.X >= room.min[0] - EdgeTolerance && point.X <= room.max[0] + EdgeTolerance
-                    && point.Y >= room.min[1] - EdgeTolerance && point.Y <= room.max[1] + EdgeTolerance)
-                {
-                    sides.Add(i);
-                }
-            }
-            if (sides.Count != 2)
+            var sides = RoomsBeside(layout, point);
+            if (sides.Count is 0 or > 2)
             {
                 continue;
             }
-            var passage = new HouseLighting.Passage { roomA = sides[0], roomB = sides[1] };
+            zones.portals.Add(Portal(opening, layout.rooms[sides[0]], sides[0], sides.Count == 2 ? sides[1] : -1));
+            var doorway = new HouseLighting.Doorway { portal = zones.portals.Count - 1 };
             foreach (var (prop, go) in placed)
             {
                 if (Vector2.Distance(new Vector2(prop.position.X, prop.position.Z), point) < EdgeTolerance)
                 {
-                    passage.hinge ??= go.transform.Find("Hinge");
-                    passage.slidingDoor ??= go.GetComponent<DemoSlidingDoorScript>();
+                    doorway.hinge ??= go.transform.Find("Hinge");
+                    doorway.slidingDoor ??= go.GetComponent<DemoSlidingDoorScript>();
                 }
             }
-            lighting.passages.Add(passage);
+            if (doorway.hinge is not null || doorway.slidingDoor is not null)
+            {
+                lighting.doorways.Add(doorway);
+            }
         }
         return lighting;
+    }
+
+    /// <summary>The rooms whose edge the point lies on.</summary>
+    private static List<int> RoomsBeside(HouseLayout layout, Vector2 point)
+    {
+        var sides = new List<int>();
+        for (var i = 0; i < layout.rooms.Length; i++)
+        {
+            var room = layout.rooms[i];
+            if (point.X >= room.min[0] - EdgeTolerance && point.X <= room.max[0] + EdgeTolerance
+                && point.Y >= room.min[1] - EdgeTolerance && point.Y <= room.max[1] + EdgeTolerance)
+            {
+                sides.Add(i);
+            }
+        }
+        return sides;
+    }
+
+    /// <summary>The opening's hole as a flat quad on its wall line, a little larger than the hole so nothing seen through its edge is lost.</summary>
+    private static VisibilityPortal Portal(OpeningLayout opening, RoomLayout room, int zoneA, int zoneB)
+    {
+        const float Margin = 0.02f;
+        var x = opening.at[0];
+        var z = opening.at[1];
+        var alongX = MathF.Abs(z - room.min[1]) < EdgeTolerance || MathF.Abs(z - room.max[1]) < EdgeTolerance;
+        var along = alongX ? Vector3.UnitX : Vector3.UnitZ;
+        var half = along * ((opening.width * 0.5f) + Margin);
+        var centre = new Vector3(x, 0f, z);
+        var bottom = Vector3.UnitY * (opening.bottom - Margin);
+        var top = Vector3.UnitY * (opening.top + Margin);
+        return new VisibilityPortal
+        {
+            name = opening.name,
+            zoneA = zoneA,
+            zoneB = zoneB,
+            cornerA = centre - half + bottom,
+            cornerB = centre + half + bottom,
+            cornerC = centre + half + top,
+            cornerD = centre - half + top,
+        };
     }
 
     private static Light AddDaylight(Transform parent)
@@ -129,8 +175,88 @@ public static class HouseBuilder
         shape.size = new Vector3(max.X - min.X, FootingThickness, max.Y - min.Y);
         footing.AddComponent<NavMeshModifier>().walkable = true;
 
-        var size = max - min + new Vector2(2f * GardenMargin);
-        var lawn = PropObjects.Place("Garden", parent, new Vector3(centre.X, -0.02f, centre.Y));
-        PropObjects.AddRenderer(lawn, MeshBuilder.Plane(size.X, size.Y, "Garden"), HouseMaterials.Current.Grass);
+        AddLawn(layout, min - new Vector2(GardenMargin), max + new Vector2(GardenMargin), parent);
+    }
+
+    /// <summary>
+    /// The lawn from <paramref name="min"/> to <paramref name="max"/>, in pieces that leave out the rooms' floors
+    /// (so none lies under a room, and the lawn is drawn only where a window shows it) and are at most
+    /// <see cref="LawnPiece"/> across (so what is out of sight is skipped). The grass runs on across the pieces.
+    /// </summary>
+    private static void AddLawn(HouseLayout layout, Vector2 min, Vector2 max, Transform parent)
+    {
+        var xs = Breaks(min.X, max.X, layout, 0);
+        var zs = Breaks(min.Y, max.Y, layout, 1);
+        var garden = PropObjects.Place("Garden", parent, new Vector3(0f, LawnHeight, 0f));
+        for (var i = 0; i + 1 < xs.Count; i++)
+        {
+            for (var j = 0; j + 1 < zs.Count; j++)
+            {
+                var low = new Vector2(xs[i], zs[j]);
+                var high = new Vector2(xs[i + 1], zs[j + 1]);
+                if (!UnderRoom(layout, (low + high) * 0.5f))
+                {
+                    AddLawnPiece(garden.transform, low, high, min);
+                }
+            }
+        }
+    }
+
+    /// <summary>The lawn's edges, the rooms' edges between them, and further cuts where a stretch is longer than a piece.</summary>
+    private static List<float> Breaks(float from, float to, HouseLayout layout, int axis)
+    {
+        var edges = new List<float> { from, to };
+        foreach (var room in layout.rooms)
+        {
+            edges.Add(room.min[axis]);
+            edges.Add(room.max[axis]);
+        }
+        edges.Sort();
+        var breaks = new List<float> { edges[0] };
+        for (var i = 1; i < edges.Count; i++)
+        {
+            var start = breaks[^1];
+            var stretch = edges[i] - start;
+            if (stretch < EdgeTolerance)
+            {
+                continue;
+            }
+            var pieces = (int)MathF.Ceiling(stretch / LawnPiece);
+            for (var p = 1; p < pieces; p++)
+            {
+                breaks.Add(start + (stretch * p / pieces));
+            }
+            breaks.Add(edges[i]);
+        }
+        return breaks;
+    }
+
+    private static bool UnderRoom(HouseLayout layout, Vector2 point)
+    {
+        foreach (var room in layout.rooms)
+        {
+            if (point.X > room.min[0] && point.X < room.max[0] && point.Y > room.min[1] && point.Y < room.max[1])
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static void AddLawnPiece(Transform garden, Vector2 low, Vector2 high, Vector2 lawnMin)
+    {
+        var size = high - low;
+        var centre = (low + high) * 0.5f;
+        var mesh = MeshBuilder.Plane(size.X, size.Y, "Lawn");
+        // Texture coordinates from the lawn's corner, not the piece's, so the grass has no seams between pieces.
+        var offset = low - lawnMin;
+        var uv = mesh.uv;
+        for (var i = 0; i < uv.Length; i++)
+        {
+            uv[i] += offset;
+        }
+        mesh.MarkModified();
+        var piece = PropObjects.Place("Lawn", garden, new Vector3(centre.X, 0f, centre.Y));
+        PropObjects.AddRenderer(piece, mesh, HouseMaterials.Current.Grass);
     }
 }

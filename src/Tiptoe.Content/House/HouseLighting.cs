@@ -8,21 +8,23 @@ using Tiptoe.Game.Interaction.Props;
 namespace Tiptoe.Content.House;
 
 /// <summary>
-/// Keeps the house's lamps to the rooms that can be seen: a room is lit while a camera stands in it or an open
-/// way (an arch, an open door) joins it to a lit room. The lamps of the other rooms are dimmed to nothing, so
-/// they neither shine through closed doors and walls nor cost the renderer a light. Props switch their own
-/// lights on and off; this only sets brightness. Under the night sky the daylight through the windows turns to a
-/// faint moonlight.
+/// Keeps the doorways of the house's rooms (its visibility zones and portals) open or shut with their doors, and
+/// the house's lamps to the rooms that can be seen: a room is lit while a camera stands in it or an open way (an
+/// arch, an open door) joins it to a lit room. The lamps of the other rooms are dimmed to nothing, so they
+/// neither shine through closed doors and walls nor cost the renderer a light. Props switch their own lights on
+/// and off; this only sets brightness. Under the night sky the daylight through the windows turns to a faint
+/// moonlight.
 /// </summary>
 public sealed class HouseLighting : Behaviour
 {
     /// <summary>A leaf turned further than this from shut lets the next room be seen.</summary>
     private const float AjarDegrees = 1f;
 
-    /// <summary>The plan rectangle of each room: min x, min z, max x, max z.</summary>
-    public List<Vector4> rooms = [];
+    /// <summary>The rooms as zones and the openings between them as portals, shared with the renderer.</summary>
+    public VisibilityZones? zones;
 
-    public List<Passage> passages = [];
+    /// <summary>The doors that open and shut portals.</summary>
+    public List<Doorway> doorways = [];
 
     /// <summary>The light through the windows, and the sky under which it is moonlight.</summary>
     public Light? daylight;
@@ -54,12 +56,11 @@ public sealed class HouseLighting : Behaviour
     [NonSerialized]
     private bool[] lit = [];
 
-    /// <summary>A way between two rooms, through a doorway that may hold a hinged or a sliding door.</summary>
+    /// <summary>The door in a portal's doorway: a hinged leaf or a sliding door.</summary>
     [Serializable]
-    public sealed class Passage
+    public sealed class Doorway
     {
-        public int roomA;
-        public int roomB;
+        public int portal;
         public Transform? hinge;
         public DemoSlidingDoorScript? slidingDoor;
 
@@ -68,19 +69,8 @@ public sealed class HouseLighting : Behaviour
             : hinge is null || Quat.Angle(hinge.localRotation, Quaternion.Identity) > AjarDegrees;
     }
 
-    /// <summary>The room whose rectangle holds the point on the plan, or −1.</summary>
-    public int RoomAt(Vector3 point)
-    {
-        for (var i = 0; i < rooms.Count; i++)
-        {
-            var r = rooms[i];
-            if (point.X >= r.X && point.X <= r.Z && point.Z >= r.Y && point.Z <= r.W)
-            {
-                return i;
-            }
-        }
-        return -1;
-    }
+    /// <summary>The room that holds the point, or −1.</summary>
+    public int RoomAt(Vector3 point) => zones is null ? -1 : zones.ZoneAt(point);
 
     protected override void Start()
     {
@@ -90,7 +80,7 @@ public sealed class HouseLighting : Behaviour
             sunColour = daylight.color;
             sunIntensity = daylight.intensity;
         }
-        lit = new bool[rooms.Count];
+        lit = new bool[zones?.zones.Count ?? 0];
         gameObject.GetComponentsInChildren(lamps, true);
         for (var i = 0; i < lamps.Count; i++)
         {
@@ -109,12 +99,25 @@ public sealed class HouseLighting : Behaviour
             daylight.intensity = night ? moonlightIntensity : sunIntensity;
             RenderSettings.ambientLight = night ? dayAmbient * nightAmbientFactor : dayAmbient;
         }
+        if (zones is null)
+        {
+            return;
+        }
+        var portals = zones.portals;
+        for (var i = 0; i < doorways.Count; i++)
+        {
+            var doorway = doorways[i];
+            if (doorway.portal >= 0 && doorway.portal < portals.Count)
+            {
+                portals[doorway.portal].isOpen = doorway.isOpen;
+            }
+        }
         Array.Clear(lit);
         var cameras = EngineContext.Current.GetSystem<RenderingSystem>().Cameras;
         for (var i = 0; i < cameras.Count; i++)
         {
             var room = RoomAt(cameras[i].transform.position);
-            if (room >= 0)
+            if (room >= 0 && room < lit.Length)
             {
                 lit[room] = true;
             }
@@ -128,12 +131,13 @@ public sealed class HouseLighting : Behaviour
         for (var changed = true; changed;)
         {
             changed = false;
-            for (var i = 0; i < passages.Count; i++)
+            for (var i = 0; i < portals.Count; i++)
             {
-                var passage = passages[i];
-                if (lit[passage.roomA] != lit[passage.roomB] && passage.isOpen)
+                var portal = portals[i];
+                if (portal.zoneA >= 0 && portal.zoneB >= 0 && portal.zoneA < lit.Length && portal.zoneB < lit.Length &&
+                    lit[portal.zoneA] != lit[portal.zoneB] && portal.isOpen)
                 {
-                    lit[passage.roomA] = lit[passage.roomB] = true;
+                    lit[portal.zoneA] = lit[portal.zoneB] = true;
                     changed = true;
                 }
             }
@@ -141,7 +145,7 @@ public sealed class HouseLighting : Behaviour
         for (var i = 0; i < lamps.Count; i++)
         {
             var room = lampRooms[i];
-            if (room >= 0 && EngineObject.IsAlive(lamps[i]))
+            if (room >= 0 && room < lit.Length && EngineObject.IsAlive(lamps[i]))
             {
                 lamps[i].intensity = lit[room] ? lampIntensities[i] : 0f;
             }

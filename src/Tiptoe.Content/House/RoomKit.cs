@@ -31,7 +31,7 @@ internal readonly record struct WallOpening(WallSide side, float offset, float w
 public static class RoomKit
 {
     public const float WallThickness = 0.1f;
-    private const float SlabThickness = 0.1f;
+    internal const float SlabThickness = 0.1f;
     private const float SkirtingHeight = 0.08f;
     private const float SkirtingDepth = 0.015f;
     private const float FrameWidth = 0.06f;
@@ -53,11 +53,12 @@ public static class RoomKit
         var room = PropObjects.Place(name, parent, new Vector3(centre.X, 0f, centre.Y));
         var outer = new Vector3(max.X - min.X, SlabThickness, max.Y - min.Y);
 
-        var floorMesh = MeshBuilder.Box(outer, $"{name}Floor");
+        // The floor's underside and the ceiling's top face the footing and the roof space: nobody sees them.
+        var floorMesh = new MeshBuilder().AddBox(Vector3.Zero, outer, BoxFaces.All & ~BoxFaces.Bottom).ToMesh($"{name}Floor");
         var floorObject = PropObjects.Place("Floor", room.transform, new Vector3(0f, -SlabThickness * 0.5f, 0f));
         PropObjects.AddRenderer(floorObject, floorMesh, materials.ByName(layout.floor));
 
-        var ceilingMesh = MeshBuilder.Box(outer, $"{name}Ceiling");
+        var ceilingMesh = new MeshBuilder().AddBox(Vector3.Zero, outer, BoxFaces.All & ~BoxFaces.Top).ToMesh($"{name}Ceiling");
         var ceilingObject = PropObjects.Place("Ceiling", room.transform, new Vector3(0f, height + (SlabThickness * 0.5f), 0f));
         PropObjects.AddRenderer(ceilingObject, ceilingMesh, materials.Ceiling);
         PropObjects.AddBoxCollider(ceilingObject, ceilingMesh);
@@ -140,12 +141,12 @@ public static class RoomKit
         {
             var left = hole.offset - (hole.width * 0.5f);
             var right = hole.offset + (hole.width * 0.5f);
-            AddPiece(wallObject, wall, side, width, depth, start, left, 0f, height);
-            AddPiece(wallObject, wall, side, width, depth, left, right, 0f, hole.bottom);
-            AddPiece(wallObject, wall, side, width, depth, left, right, hole.top, height);
+            AddPiece(wallObject, wall, side, width, depth, start, left, 0f, height, height);
+            AddPiece(wallObject, wall, side, width, depth, left, right, 0f, hole.bottom, height);
+            AddPiece(wallObject, wall, side, width, depth, left, right, hole.top, height, height);
             start = right;
         }
-        AddPiece(wallObject, wall, side, width, depth, start, length * 0.5f, 0f, height);
+        AddPiece(wallObject, wall, side, width, depth, start, length * 0.5f, 0f, height, height);
 
         var skirtStart = -innerLength * 0.5f;
         foreach (var hole in holes)
@@ -161,16 +162,28 @@ public static class RoomKit
         AddSkirting(skirting, side, width, depth, skirtStart, innerLength * 0.5f);
     }
 
-    /// <summary>One box of wall from <paramref name="from"/> to <paramref name="to"/> along the wall, between two heights.</summary>
+    /// <summary>
+    /// One box of wall from <paramref name="from"/> to <paramref name="to"/> along the wall, between two heights.
+    /// A piece standing on the floor has no underside, one reaching the ceiling no top: those faces are never seen.
+    /// </summary>
     private static void AddPiece(GameObject wallObject, MeshBuilder wall, WallSide side, float width, float depth,
-        float from, float to, float bottom, float top)
+        float from, float to, float bottom, float top, float height)
     {
         if (to - from < 0.001f || top - bottom < 0.001f)
         {
             return;
         }
         var (center, size) = Slab(side, width, depth, (from + to) * 0.5f, to - from, (bottom + top) * 0.5f, top - bottom, WallThickness, 0f);
-        wall.AddBox(center, size);
+        var faces = BoxFaces.All;
+        if (bottom <= 0.001f)
+        {
+            faces &= ~BoxFaces.Bottom;
+        }
+        if (top >= height - 0.001f)
+        {
+            faces &= ~BoxFaces.Top;
+        }
+        wall.AddBox(center, size, faces);
         var collider = wallObject.AddComponent<BoxCollider>();
         collider.center = center;
         collider.size = size;

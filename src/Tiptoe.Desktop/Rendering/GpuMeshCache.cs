@@ -46,6 +46,15 @@ internal sealed class GpuMeshCache : IDisposable
         return entry.Uploaded;
     }
 
+    /// <summary>Marks a mesh's copy as in use without drawing it, so it is kept while its object is out of view.</summary>
+    public void Keep(Engine.Rendering.Mesh mesh, int frame)
+    {
+        if (entries.TryGetValue(mesh, out var entry))
+        {
+            entry.LastUsedFrame = frame;
+        }
+    }
+
     /// <summary>Releases copies unused for more than <paramref name="idleFrames"/> frames.</summary>
     public void ReleaseIdle(int frame, int idleFrames)
     {

@@ -37,5 +37,8 @@ internal readonly record struct BatchKey(object? Surface, Vector2 Scale, Color E
         : new(material, Vector2.Zero, default, layer);
 }
 
-/// <summary>One uploaded piece of a batch (raylib meshes hold at most 65,535 indexed vertices).</summary>
-internal readonly record struct BatchChunk(Raylib_cs.Mesh Mesh, Bounds Bounds);
+/// <summary>
+/// One uploaded piece of a batch (raylib meshes hold at most 65,535 indexed vertices), of members that share a
+/// square of the floor and the zones they are seen with.
+/// </summary>
+internal readonly record struct BatchChunk(Raylib_cs.Mesh Mesh, Bounds Bounds, int ZoneMask);

@@ -26,6 +26,9 @@ internal sealed class RendererRecord(MeshRenderer renderer)
     /// <summary>The square of the floor grid the object stands in; batches are split along these squares.</summary>
     public int Cell { get; private set; }
 
+    /// <summary>The zones the object is seen with (see <see cref="VisibilityZones.MaskOf"/>), as of its batch's last build.</summary>
+    public int ZoneMask { get; set; }
+
     public int StillFrames { get; set; }
     public int SeenFrame { get; set; }
     public RenderBatch? Batch { get; set; }

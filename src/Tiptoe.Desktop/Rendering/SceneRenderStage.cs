@@ -12,7 +12,8 @@ namespace Tiptoe.Desktop.Rendering;
 /// Draws the 3D scene of the engine context: every enabled camera in order of depth, each into its rectangle of
 /// the window (straight into the window when it covers all of it at full resolution, otherwise through a
 /// picture of its own), with the sky or a clear colour, still geometry merged into batches, moving objects one by
-/// one, transparent surfaces, and the extra materials of renderers (the highlight glow) on top.
+/// one, transparent surfaces, and the extra materials of renderers (the highlight glow) on top. Where the scene
+/// has visibility zones (the rooms of a house), each camera draws only what lies in the zones it can see.
 /// </summary>
 public sealed class SceneRenderStage : IDesktopStage
 {
@@ -27,11 +28,13 @@ public sealed class SceneRenderStage : IDesktopStage
     private readonly SceneLights movingLights = new();
     private readonly StillLights stillLights = new();
     private readonly Frustum frustum = new();
+    private readonly ZoneVisibility visibility = new();
     private readonly OpaqueQueue opaque = new();
     private readonly List<Camera> cameraOrder = [];
     private readonly Engine.Rendering.Mesh skyDome = MeshBuilder.Sphere(1f, 24, 16, "SkyDome");
     private LitShader? shader;
     private Raylib_cs.Material surface;
+    private VisibilityZones? zones;
     private EngineMaterial? appliedMaterial;
     private int appliedMode = -1;
     private bool shaderFailed;
@@ -50,19 +53,76 @@ public sealed class SceneRenderStage : IDesktopStage
         frame++;
         var system = context.GetSystem<RenderingSystem>();
         stillLights.Update(system.Lights, frame);
-        batcher.Update(system.Renderers, stillLights, frame);
+        zones = system.zones;
+        batcher.Update(system.Renderers, stillLights, zones, frame);
         Statistics.CountBaking(batcher.BakedVertices, batcher.LitVertices);
+        PrepareScene();
         OrderCameras(system.Cameras);
         var quality = system.quality.current;
-        for (var i = 0; i < cameraOrder.Count; i++)
+        for (var i = FirstSeenCamera(); i < cameraOrder.Count; i++)
         {
             DrawCamera(cameraOrder[i], system, quality);
         }
         if (frame % IdleFrames == 0)
         {
+            KeepBatchedMeshes();
             meshes.ReleaseIdle(frame, IdleFrames);
             textures.ReleaseIdle(frame, IdleFrames);
             targets.ReleaseIdle(frame, IdleFrames);
+        }
+    }
+
+    /// <summary>
+    /// Uploads the GPU copies of everything in the scene when it first appears, in view or not, and keeps them
+    /// while it stays: a room coming into sight through a door draws at once, uploading nothing in that frame.
+    /// </summary>
+    private void PrepareScene()
+    {
+        var batches = batcher.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            PrepareTexture(batches[i].Material);
+        }
+        var singles = batcher.Singles;
+        for (var i = 0; i < singles.Count; i++)
+        {
+            meshes.TryGet(singles[i].Mesh!, frame, out _);
+            PrepareTexture(singles[i].Material!);
+        }
+        var layered = batcher.Layered;
+        for (var i = 0; i < layered.Count; i++)
+        {
+            meshes.TryGet(layered[i].Mesh!, frame, out _);
+            var materials = layered[i].Renderer.materials;
+            for (var m = 1; m < materials.Count; m++)
+            {
+                if (materials[m] is { } material)
+                {
+                    PrepareTexture(material);
+                }
+            }
+        }
+    }
+
+    private void PrepareTexture(EngineMaterial material)
+    {
+        if (material.mainTexture is { } texture)
+        {
+            textures.Get(texture, frame);
+        }
+    }
+
+    /// <summary>A batch member once drawn on its own (a door that swung) keeps that copy for the next time it moves.</summary>
+    private void KeepBatchedMeshes()
+    {
+        var batches = batcher.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var members = batches[i].Members;
+            for (var m = 0; m < members.Count; m++)
+            {
+                meshes.Keep(members[m].Mesh!, frame);
+            }
         }
     }
 
@@ -87,6 +147,23 @@ public sealed class SceneRenderStage : IDesktopStage
         shader = loaded;
         surface = Raylib.LoadMaterialDefault();
         return true;
+    }
+
+    /// <summary>
+    /// The first camera whose picture can show: a camera that fills the window and clears it hides every camera
+    /// drawn before it (a level's backdrop camera behind the player's), so those are not drawn at all.
+    /// </summary>
+    private int FirstSeenCamera()
+    {
+        for (var i = cameraOrder.Count - 1; i > 0; i--)
+        {
+            var camera = cameraOrder[i];
+            if (camera.rect.coversWindow && camera.clearFlags != CameraClearFlags.Depth)
+            {
+                return i;
+            }
+        }
+        return 0;
     }
 
     /// <summary>Cameras by depth; equal depths keep the order they were enabled in.</summary>
@@ -162,6 +239,7 @@ public sealed class SceneRenderStage : IDesktopStage
             WorldMirror.Point(eye + Vector3.Transform(Vector3.UnitZ, rotation)),
             WorldMirror.Point(Vector3.Transform(Vector3.UnitY, rotation))));
         frustum.Set(eye, rotation, camera.fieldOfView, aspect, near, far);
+        visibility.Compute(zones, new ViewProjector(eye, rotation, camera.fieldOfView, aspect));
 
         lights.Select(system.Lights, eye, quality.pixelLightCount);
         shader!.SetLights(lights);
@@ -178,7 +256,8 @@ public sealed class SceneRenderStage : IDesktopStage
         Rlgl.DisableColorBlend();
         DrawOpaque(camera.cullingMask, eye);
         Rlgl.DisableDepthMask();
-        if (sky is not null)
+        // From inside a room with no window or way out in view, the sky cannot show.
+        if (sky is not null && visibility.SeesOutside)
         {
             DrawSky(sky, eyeGpu, far);
         }
@@ -220,7 +299,7 @@ public sealed class SceneRenderStage : IDesktopStage
             }
             foreach (var chunk in batch.Chunks)
             {
-                if (frustum.Intersects(chunk.Bounds))
+                if (frustum.Intersects(chunk.Bounds) && visibility.MayShow(chunk.ZoneMask, chunk.Bounds))
                 {
                     opaque.Add(Vector3.DistanceSquared(eye, chunk.Bounds.center), chunk.Mesh, batch.Material,
                         batch.IsLit ? LitShader.ModeBaked : ModeOf(batch.Material), Matrix4x4.Identity, false);
@@ -231,7 +310,7 @@ public sealed class SceneRenderStage : IDesktopStage
         for (var i = 0; i < singles.Count; i++)
         {
             var record = singles[i];
-            if (IsOpaque(record.Material!) && InMask(cullingMask, record.Layer) && frustum.Intersects(record.WorldBounds) &&
+            if (IsOpaque(record.Material!) && InMask(cullingMask, record.Layer) && InView(record.WorldBounds) &&
                 meshes.TryGet(record.Mesh!, frame, out var gpu))
             {
                 opaque.Add(Vector3.DistanceSquared(eye, record.WorldBounds.center), gpu, record.Material!, ModeOf(record.Material!),
@@ -286,13 +365,17 @@ public sealed class SceneRenderStage : IDesktopStage
 
     private void DrawSingle(RendererRecord record, EngineMaterial material)
     {
-        if (!frustum.Intersects(record.WorldBounds) || !meshes.TryGet(record.Mesh!, frame, out var gpu))
+        if (!InView(record.WorldBounds) || !meshes.TryGet(record.Mesh!, frame, out var gpu))
         {
             return;
         }
         ApplyMaterial(material, ModeOf(material));
         Draw(gpu, WorldMirror.Model(record.LocalToWorld), record.Mirrored);
     }
+
+    /// <summary>True when a single draw lies in the view and in a zone the camera can see.</summary>
+    private bool InView(in Bounds bounds) =>
+        frustum.Intersects(bounds) && (!visibility.IsActive || visibility.MayShow(zones!.MaskOf(bounds), bounds));
 
     /// <summary>One mesh; a mirroring transform turns the winding, so the other faces are culled for it.</summary>
     private void Draw(Raylib_cs.Mesh mesh, in Matrix4x4 model, bool mirrored)

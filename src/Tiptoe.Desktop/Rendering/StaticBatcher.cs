@@ -9,7 +9,8 @@ namespace Tiptoe.Desktop.Rendering;
 /// <see cref="SettleFrames"/> frames joins the batch of its material and layer, whose geometry is merged in world
 /// space, so a furnished house costs a few draws per material. One that moves or changes leaves its batch and is
 /// drawn on its own until it settles again. Batches are rebuilt only when members join or leave, and are cut into
-/// chunks by squares of the floor, so the parts of a house out of view are skipped whole. Lit batches carry the
+/// chunks by squares of the floor and by the zones (rooms) their members are seen with, so the parts of a house
+/// out of view, or in rooms that cannot be seen, are skipped whole. Lit batches carry the
 /// light of the still lights in their vertices (see <see cref="StillLights"/>); when that light changes, only the
 /// chunks within the changed light's reach are baked again, in place. Large members are cut along a grid first so
 /// the baked light varies across their faces.
@@ -40,6 +41,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<int> indices = [];
     private readonly GridClipper clipper = new();
     private readonly Dictionary<ClipVertex, int> sharedCorners = [];
+    private VisibilityZones? zones;
 
     public IReadOnlyList<RenderBatch> Batches => batches;
 
@@ -61,8 +63,17 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Faces with an edge longer than this are cut along the grid, so their baked light keeps its pools.</summary>
     public const float CutEdgesAbove = 2f * GridClipper.Spacing;
 
-    public void Update(IReadOnlyList<MeshRenderer> renderers, StillLights lights, int frame)
+    public void Update(IReadOnlyList<MeshRenderer> renderers, StillLights lights, VisibilityZones? visibilityZones, int frame)
     {
+        if (!ReferenceEquals(visibilityZones, zones))
+        {
+            // Chunks are cut by zone: another set of zones cuts them anew.
+            zones = visibilityZones;
+            for (var i = 0; i < batches.Count; i++)
+            {
+                batches[i].Dirty = true;
+            }
+        }
         singles.Clear();
         layered.Clear();
         BakedVertices = 0;
@@ -180,6 +191,7 @@ internal sealed class StaticBatcher : IDisposable
                 member.Batch = null;
                 continue;
             }
+            member.ZoneMask = zones?.MaskOf(member.WorldBounds) ?? 0;
             members[kept++] = member;
         }
         members.RemoveRange(kept, members.Count - kept);
@@ -190,10 +202,10 @@ internal sealed class StaticBatcher : IDisposable
         for (var i = 0; i < members.Count; i++)
         {
             var member = members[i];
-            var newCell = i > 0 && member.Cell != members[i - 1].Cell;
-            if (newCell || positions.Count + member.Mesh!.vertices.Length > GpuMeshUpload.MaxIndexedVertices)
+            var otherChunk = i > 0 && (member.Cell != members[i - 1].Cell || member.ZoneMask != members[i - 1].ZoneMask);
+            if (otherChunk || positions.Count + member.Mesh!.vertices.Length > GpuMeshUpload.MaxIndexedVertices)
             {
-                FlushChunk(batch, chunkBounds);
+                FlushChunk(batch, chunkBounds, members[i - 1].ZoneMask);
             }
             chunkBounds = positions.Count == 0 ? member.WorldBounds : chunkBounds.Encapsulating(member.WorldBounds);
             var size = member.WorldBounds.size;
@@ -207,7 +219,10 @@ internal sealed class StaticBatcher : IDisposable
                 Append(member, batch.IsLit ? lights : null, colour);
             }
         }
-        FlushChunk(batch, chunkBounds);
+        if (members.Count > 0)
+        {
+            FlushChunk(batch, chunkBounds, members[^1].ZoneMask);
+        }
         batch.Dirty = false;
         batch.SeenCount = members.Count;
     }
@@ -371,7 +386,7 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
-    private void FlushChunk(RenderBatch batch, Bounds bounds)
+    private void FlushChunk(RenderBatch batch, Bounds bounds, int zoneMask)
     {
         if (indices.Count > 0)
         {
@@ -379,7 +394,7 @@ internal sealed class StaticBatcher : IDisposable
                 CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals),
                 CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(bakedLight),
                 CollectionsMarshal.AsSpan(colours));
-            batch.Chunks.Add(new BatchChunk(mesh, bounds));
+            batch.Chunks.Add(new BatchChunk(mesh, bounds, zoneMask));
         }
         ClearBuffers();
     }
@@ -420,11 +435,16 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
+    /// <summary>Orders members by floor square, then by the zones they are seen with, the two keys chunks are cut by.</summary>
     private sealed class ByCell : IComparer<RendererRecord>
     {
         public static readonly ByCell Instance = new();
 
-        public int Compare(RendererRecord? x, RendererRecord? y) => x!.Cell.CompareTo(y!.Cell);
+        public int Compare(RendererRecord? x, RendererRecord? y)
+        {
+            var byCell = x!.Cell.CompareTo(y!.Cell);
+            return byCell != 0 ? byCell : x.ZoneMask.CompareTo(y.ZoneMask);
+        }
     }
 
     public void Dispose()

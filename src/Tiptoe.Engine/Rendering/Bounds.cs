@@ -17,6 +17,14 @@ public struct Bounds(Vector3 center, Vector3 size) : IEquatable<Bounds>
     /// <summary>The smallest box holding both boxes.</summary>
     public readonly Bounds Encapsulating(Bounds other) => FromMinMax(Vector3.Min(min, other.min), Vector3.Max(max, other.max));
 
+    /// <summary>True when the point lies in the box or on its faces.</summary>
+    public readonly bool Contains(Vector3 point)
+    {
+        var low = min;
+        var high = max;
+        return point.X >= low.X && point.X <= high.X && point.Y >= low.Y && point.Y <= high.Y && point.Z >= low.Z && point.Z <= high.Z;
+    }
+
     /// <summary>The axis-aligned box around this box after a transform (row-vector convention).</summary>
     public readonly Bounds Transformed(in Matrix4x4 matrix)
     {

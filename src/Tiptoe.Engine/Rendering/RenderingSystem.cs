@@ -13,6 +13,7 @@ public sealed class RenderingSystem : EngineSystem
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<Camera> cameras = [];
     private readonly List<Light> lights = [];
+    private readonly List<VisibilityZones> zoneSets = [];
     private readonly Queue<CaptureRequest> captures = new();
 
     public RenderSettingsState settings { get; } = new();
@@ -26,6 +27,9 @@ public sealed class RenderingSystem : EngineSystem
     public IReadOnlyList<Camera> Cameras => cameras;
 
     public IReadOnlyList<Light> Lights => lights;
+
+    /// <summary>The rooms and doorways the renderer culls by (the first enabled set), or null to draw everything.</summary>
+    public VisibilityZones? zones => zoneSets.Count > 0 ? zoneSets[0] : null;
 
     public Camera? mainCamera
     {
@@ -101,4 +105,14 @@ public sealed class RenderingSystem : EngineSystem
     }
 
     internal void Unregister(Light light) => lights.Remove(light);
+
+    internal void Register(VisibilityZones set)
+    {
+        if (!zoneSets.Contains(set))
+        {
+            zoneSets.Add(set);
+        }
+    }
+
+    internal void Unregister(VisibilityZones set) => zoneSets.Remove(set);
 }
