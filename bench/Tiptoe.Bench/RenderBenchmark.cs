@@ -19,7 +19,7 @@ namespace Tiptoe.Bench;
 /// stages, and the bytes allocated per frame, with the draws, triangles and material switches of the 3D view.
 /// Run it under xvfb-run where there is no display. Options: --frames N, --warmup N, --quality LEVEL,
 /// --scene NAME to measure one of the game's scenes instead (the gameplay scene in play, in the room --room NAME),
-/// and --screenshot PATH to save the last frame. Then it times a lamp switched off and on again.
+/// --no-hud to leave the head-up display out of the hall, and --screenshot PATH to save the last frame. Then it times a lamp switched off and on again.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -48,7 +48,8 @@ public sealed class RenderBenchmark : IBenchmark
             using var host = new DesktopHost(new DesktopOptions { DataDirectory = data.FullName, Scene = scene, VSync = false });
             // The same stages as the game, so the UI drawn on top is measured too once it is registered there.
             var stage = DesktopStages.AddStandard(host);
-            host.Context.Scenes.Register(SceneName, Build);
+            var withHud = Array.IndexOf(args, "--no-hud") < 0;
+            host.Context.Scenes.Register(SceneName, built => Build(built, withHud));
             GameScenes.Register(host.Context.Scenes);
             host.Context.GetSystem<RenderingSystem>().quality.SetQualityLevel(quality);
             if (!host.Open())
@@ -67,6 +68,7 @@ public sealed class RenderBenchmark : IBenchmark
             long draws = 0, triangles = 0, switches = 0;
             // Processor time of all threads (the rasteriser's too): steadier than frame rate on a busy machine.
             var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+            var mainBefore = MainThreadMilliseconds();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < frames; i++)
@@ -79,11 +81,13 @@ public sealed class RenderBenchmark : IBenchmark
             }
             var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var main = MainThreadMilliseconds() - mainBefore;
             var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
             var fps = frames / seconds;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"render fps={fps:0.0} cpu_ms_per_frame={cpu / frames:0.00} frames={frames} alloc_bytes_per_frame={allocated / (double)frames:0.##} " +
-                $"draws={draws / (double)frames:0.#} triangles={triangles / (double)frames:0} material_switches={switches / (double)frames:0.#}"));
+                $"draws={draws / (double)frames:0.#} triangles={triangles / (double)frames:0} material_switches={switches / (double)frames:0.#} " +
+                $"main_ms_per_frame={main / frames:0.00}"));
             Console.Error.WriteLine($"render: {objects} renderers, quality {quality}");
             LightSwitch.Measure(host, stage.Statistics);
             if (StringOption(args, "--screenshot") is { } picture)
@@ -101,6 +105,30 @@ public sealed class RenderBenchmark : IBenchmark
         }
     }
 
+    /// <summary>
+    /// Processor time of the calling thread, in milliseconds (NaN where the system does not tell it). The main
+    /// thread sends every triangle to a software rasteriser, so this is the part of a frame no other thread helps
+    /// with, and it is steady on a busy machine.
+    /// </summary>
+    private static double MainThreadMilliseconds()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/thread-self/stat");
+            // The fields after the name in brackets start with the state; user and system time are the 12th and 13th.
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+            return ticks * 1000.0 / ClockTicksPerSecond;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
+        {
+            return double.NaN;
+        }
+    }
+
+    /// <summary>The kernel's unit of thread times in /proc (USER_HZ), 100 on every Linux the game runs on.</summary>
+    private const double ClockTicksPerSecond = 100.0;
+
     private static string? StringOption(string[] args, string name)
     {
         var index = Array.IndexOf(args, name);
@@ -116,7 +144,7 @@ public sealed class RenderBenchmark : IBenchmark
     }
 
     /// <summary>A hall furnished in a grid of dining corners, shelves along the walls and pendant lights.</summary>
-    private static void Build(Scene scene)
+    private static void Build(Scene scene, bool withHud)
     {
         var materials = HouseMaterials.Current;
         RenderSettings.skybox = materials.DaySky;
@@ -176,7 +204,10 @@ public sealed class RenderBenchmark : IBenchmark
         light.intensity = 0.3f;
         var camera = SceneCameras.Create("MainCamera", new Vector3(-11f, 2.2f, -7.3f), new Vector3(0f, 0.6f, 1f), 65f, Camera.MainCameraTag);
         camera.gameObject.AddComponent<SlowPan>().amplitude = 15f;
-        IdleHud.Create("Find the key to the study, then slip past the guard without a sound.");
+        if (withHud)
+        {
+            IdleHud.Create("Find the key to the study, then slip past the guard without a sound.");
+        }
     }
 
     /// <summary>Keeps a few objects moving, so single draws are measured beside the batches.</summary>

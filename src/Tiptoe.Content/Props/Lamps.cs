@@ -18,7 +18,8 @@ public static class Lamps
             .AddCylinder(0.08f, 0.04f, 16, Matrix4x4.CreateTranslation(0f, -0.02f, 0f))
             .AddCylinder(0.008f, 0.4f, 6, Matrix4x4.CreateTranslation(0f, -0.22f, 0f))
             .ToMesh());
-        var shade = PropMeshes.Current.Get("CeilingShade", static () => MeshBuilder.Sphere(0.17f, 16, 10));
+        // An unlit globe shows only its outline, which 14 sides keep round even seen from right under it.
+        var shade = PropMeshes.Current.Get("CeilingShade", static () => MeshBuilder.Sphere(0.17f, 14, 8));
         var lamp = PropObjects.Place("CeilingLight", parent, ceilingPoint);
         PropObjects.AddRenderer(lamp, fitting, materials.Metal);
         var globe = PropObjects.AddPart(lamp, "Shade", shade, materials.Bulb);

@@ -33,10 +33,13 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexTangent;
         in vec4 vertexColor;
         uniform vec3 viewPos;
+        uniform vec3 ambient;
         uniform float fogDensity;
-        out vec3 fragBaked;
-        out vec4 fragColour;
+        out vec3 fragTint;
         out float fragFog;
+        #if SUN == 1 || LIGHTS > 0
+        out vec3 fragBaked;
+        #endif
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -61,13 +64,18 @@ internal sealed class LitShader : IDisposable
             fragTexCoord = vertexTexCoord;
             fragNormal = normal;
         #if MODE == 4
-            // The light of the still lights, worked out per vertex when the batch was built.
-            fragBaked = vertexTangent.rgb;
-            // Batches merge surfaces that differ only in colour, so the colour comes with each vertex.
-            fragColour = vertexColor;
-            // Still geometry is cut finely enough for fog to be worked out per vertex too.
+            // Still geometry is cut finely enough for fog to be worked out per vertex. Batches merge surfaces that
+            // differ only in colour, so the colour comes with each vertex, as does the light of the still lights,
+            // worked out when the batch was built. The pixel is then texture × tint plus the fog and emission:
+            // colour, light and fog's dimming travel premultiplied, as few values as a triangle can carry.
             float fogAmount = fogDensity * length(viewPos - world.xyz);
             fragFog = 1.0 - exp(-fogAmount * fogAmount);
+        #if SUN == 1 || LIGHTS > 0
+            fragTint = vertexColor.rgb * (1.0 - fragFog);
+            fragBaked = ambient + vertexTangent.rgb;
+        #else
+            fragTint = vertexColor.rgb * (ambient + vertexTangent.rgb) * (1.0 - fragFog);
+        #endif
         #endif
         #if MODE == 3
             // The sky sits on the far plane and is drawn after the opaque scene, only where nothing covers it.
@@ -82,9 +90,11 @@ internal sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         #if MODE == 4
-        in vec3 fragBaked;
-        in vec4 fragColour;
+        in vec3 fragTint;
         in float fragFog;
+        #if SUN == 1 || LIGHTS > 0
+        in vec3 fragBaked;
+        #endif
         #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -114,16 +124,23 @@ internal sealed class LitShader : IDisposable
             float rim = 1.0 - abs(dot(n, toEye));
             finalColor = vec4(colDiffuse.rgb * (0.18 + 1.6 * rim * rim), 1.0);
         #else
+            vec4 texel = texture(texture0, fragTexCoord * uvScale);
         #if MODE == 4
-            vec4 base = texture(texture0, fragTexCoord * uvScale) * fragColour;
+            vec3 colour = texel.rgb * fragTint;
+            float alpha = texel.a;
+            float fog = fragFog;
         #else
-            vec4 base = texture(texture0, fragTexCoord * uvScale) * colDiffuse;
-        #endif
+            vec4 base = texel * colDiffuse;
             vec3 colour = base.rgb;
-        #if MODE == 0 || MODE == 4
-            vec3 light = ambient;
+            float alpha = base.a;
+            float fogAmount = fogDensity * length(viewPos - fragPosition);
+            float fog = 1.0 - exp(-fogAmount * fogAmount);
+        #endif
+        #if MODE == 0 || (MODE == 4 && (SUN == 1 || LIGHTS > 0))
         #if MODE == 4
-            light += fragBaked;
+            vec3 light = fragBaked;
+        #else
+            vec3 light = ambient;
         #endif
         #if MODE == 0 || SUN == 1 || LIGHTS > 0
             vec3 n = normalize(fragNormal);
@@ -151,14 +168,12 @@ internal sealed class LitShader : IDisposable
         #endif
             colour = colour * light;
         #endif
-            colour += emission;
         #if MODE == 4
-            float fog = fragFog;
+            // The colour is already dimmed by the fog it lies in.
+            finalColor = vec4(colour + mix(emission, fogColor, fog), alpha);
         #else
-            float fogAmount = fogDensity * length(viewPos - fragPosition);
-            float fog = 1.0 - exp(-fogAmount * fogAmount);
+            finalColor = vec4(mix(colour + emission, fogColor, fog), alpha);
         #endif
-            finalColor = vec4(mix(colour, fogColor, fog), base.a);
         #endif
         }
         """;

@@ -23,12 +23,16 @@ internal sealed class OpaqueQueue
 
     public int Count { get; private set; }
 
+    /// <summary>Triangles of all the queued draws.</summary>
+    public long Triangles { get; private set; }
+
     public ref readonly QueuedDraw this[int index] => ref items[index];
 
     public void Clear()
     {
         Array.Clear(items, 0, Count);
         Count = 0;
+        Triangles = 0;
     }
 
     public void Add(float distanceSq, Raylib_cs.Mesh mesh, Material material, int mode, in Matrix4x4 model, bool mirrored)
@@ -37,6 +41,7 @@ internal sealed class OpaqueQueue
         {
             Array.Resize(ref items, items.Length * 2);
         }
+        Triangles += mesh.TriangleCount;
         items[Count++] = new QueuedDraw { DistanceSq = distanceSq, Mesh = mesh, Material = material, Mode = mode, Model = model, Mirrored = mirrored };
     }
 

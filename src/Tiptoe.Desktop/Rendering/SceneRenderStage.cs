@@ -318,11 +318,22 @@ public sealed class SceneRenderStage : IDesktopStage
             }
         }
         opaque.SortNearestFirst();
+        // Flushed once half the triangles are sent, a software rasteriser draws the nearer half while the rest is
+        // sent; flushing more often measured no better, as each flush reads and writes the whole picture again.
+        var flushAt = opaque.Triangles / 2;
+        var sent = 0L;
+        var flushed = false;
         for (var i = 0; i < opaque.Count; i++)
         {
             ref readonly var item = ref opaque[i];
             ApplyMaterial(item.Material, item.Mode);
             Draw(item.Mesh, item.Model, item.Mirrored);
+            sent += item.Mesh.TriangleCount;
+            if (!flushed && sent >= flushAt && i + 1 < opaque.Count)
+            {
+                GlFlush.Run();
+                flushed = true;
+            }
         }
     }
 
