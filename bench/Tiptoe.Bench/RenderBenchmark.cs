@@ -33,10 +33,11 @@ public sealed class RenderBenchmark : IBenchmark
     public int Run(string[] args)
     {
         var frames = IntOption(args, "--frames", 1000);
-        // Long enough for still objects to settle into batches and for the first release of GPU copies they left idle.
-        var warmup = IntOption(args, "--warmup", 700);
-        var quality = IntOption(args, "--quality", QualityState.DefaultLevel);
         var scene = StringOption(args, "--scene") ?? SceneName;
+        // Long enough for still objects to settle into batches and for the first release of GPU copies they left idle;
+        // in the level, also for the homeowner's first rounds, whose first meetings grow the physics and trigger buffers once.
+        var warmup = IntOption(args, "--warmup", scene == Tiptoe.Game.Core.GameConstants.Gameplay ? 3000 : 700);
+        var quality = IntOption(args, "--quality", QualityState.DefaultLevel);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("render: needs an X display; run it under xvfb-run -a");

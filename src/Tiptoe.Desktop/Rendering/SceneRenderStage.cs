@@ -65,7 +65,7 @@ public sealed class SceneRenderStage : IDesktopStage
         }
         if (frame % IdleFrames == 0)
         {
-            KeepBatchedMeshes();
+            KeepMeshesForReuse();
             meshes.ReleaseIdle(frame, IdleFrames);
             textures.ReleaseIdle(frame, IdleFrames);
             targets.ReleaseIdle(frame, IdleFrames);
@@ -112,9 +112,11 @@ public sealed class SceneRenderStage : IDesktopStage
         }
     }
 
-    /// <summary>A batch member once drawn on its own (a door that swung) keeps that copy for the next time it moves.</summary>
-    private void KeepBatchedMeshes()
+    /// <summary>Copies that will be wanted again: a batch member once drawn on its own (a door that swung), and the sky.</summary>
+    private void KeepMeshesForReuse()
     {
+        // The sky is drawn only while a window or a way out is in view; its copy stays for the next time.
+        meshes.Keep(skyDome, frame);
         var batches = batcher.Batches;
         for (var i = 0; i < batches.Count; i++)
         {

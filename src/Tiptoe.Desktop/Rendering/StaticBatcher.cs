@@ -195,7 +195,7 @@ internal sealed class StaticBatcher : IDisposable
             members[kept++] = member;
         }
         members.RemoveRange(kept, members.Count - kept);
-        members.Sort(ByCell.Instance);
+        members.Sort(ByCell);
         UnloadChunks(batch);
         ClearBuffers();
         var chunkBounds = default(Bounds);
@@ -435,17 +435,15 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
-    /// <summary>Orders members by floor square, then by the zones they are seen with, the two keys chunks are cut by.</summary>
-    private sealed class ByCell : IComparer<RendererRecord>
+    /// <summary>
+    /// Orders members by floor square, then by the zones they are seen with, the two keys chunks are cut by. A cached
+    /// comparison: sorting through a comparer object makes a new delegate on every sort.
+    /// </summary>
+    private static readonly Comparison<RendererRecord> ByCell = static (x, y) =>
     {
-        public static readonly ByCell Instance = new();
-
-        public int Compare(RendererRecord? x, RendererRecord? y)
-        {
-            var byCell = x!.Cell.CompareTo(y!.Cell);
-            return byCell != 0 ? byCell : x.ZoneMask.CompareTo(y.ZoneMask);
-        }
-    }
+        var byCell = x.Cell.CompareTo(y.Cell);
+        return byCell != 0 ? byCell : x.ZoneMask.CompareTo(y.ZoneMask);
+    };
 
     public void Dispose()
     {
