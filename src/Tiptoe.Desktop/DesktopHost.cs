@@ -19,6 +19,9 @@ public sealed class DesktopHost : IDisposable
 
     private const string NoWindowMessage = "Tiptoe: could not open a window: there is no display (on a headless machine, run under xvfb-run -a)";
 
+    /// <summary>How often a window in the background, where the game is paused, is drawn.</summary>
+    private const int BackgroundFramesPerSecond = 15;
+
     private readonly DesktopOptions options;
     private readonly List<IDesktopStage> stages = [];
     private readonly List<ILogSink> logSinks = [];
@@ -163,8 +166,6 @@ public sealed class DesktopHost : IDisposable
         Context.Screen.width = Math.Max(1, Raylib.GetScreenWidth());
         Context.Screen.height = Math.Max(1, Raylib.GetScreenHeight());
     }
-
-    private const int BackgroundFramesPerSecond = 15;
 
     /// <summary>
     /// Reports minimising and restoring, and focus changes, and only changes. A window that has never had focus (a display without a window
