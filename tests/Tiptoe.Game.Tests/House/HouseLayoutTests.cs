@@ -1,12 +1,9 @@
 using System.Numerics;
 using Tiptoe.Content.House;
 using Tiptoe.Content.Levels;
-using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Navigation;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Platform;
-using Tiptoe.Engine.Scenes;
-using Tiptoe.Game.Interaction;
 
 namespace Tiptoe.Game.Tests.House;
 
@@ -17,21 +14,6 @@ public sealed class HouseLayoutTests
 
     public static TheoryData<string> Levels() => new(LevelData.EmbeddedNames());
 
-    /// <summary>Builds the house alone in a scene and bakes its navigation mesh.</summary>
-    private static HeadlessHost BuildHouse(HouseLayout layout)
-    {
-        var host = new HeadlessHost();
-        host.Context.Scenes.Register("House", _ =>
-        {
-            // What the props look up in a level: the player's interaction manager.
-            new GameObject(FPEInteractionManagerScript.ManagerObjectName);
-            HouseBuilder.Build(layout, null);
-        });
-        host.LoadScene("House");
-        host.Step();
-        return host;
-    }
-
     [Theory]
     [MemberData(nameof(Houses))]
     public void Every_prop_and_light_kind_of_a_layout_exists_and_the_house_builds_without_errors(string house)
@@ -39,7 +21,7 @@ public sealed class HouseLayoutTests
         var layout = HouseLayout.Load(house);
         Assert.All(layout.props, p => Assert.True(HousePropKinds.Exists(p.kind), $"no prop kind {p.kind}"));
         Assert.All(layout.lights, p => Assert.True(HousePropKinds.Exists(p.kind), $"no light kind {p.kind}"));
-        using var host = BuildHouse(layout);
+        using var host = HouseScene.Build(layout);
         Assert.Equal("", string.Join("\n", host.Context.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).Distinct()));
     }
 
@@ -48,7 +30,7 @@ public sealed class HouseLayoutTests
     public void Every_spawn_and_waypoint_stands_on_the_navigation_mesh_and_every_route_can_be_walked(string house)
     {
         var layout = HouseLayout.Load(house);
-        using var host = BuildHouse(layout);
+        using var host = HouseScene.Build(layout);
         foreach (var spot in layout.playerSpawns.Concat(layout.enemySpawns).Concat(layout.waypoints))
         {
             Assert.True(NavMesh.SamplePosition(spot.position, out var hit, 0.05f), $"{spot.name} is off the navigation mesh");
@@ -71,7 +53,7 @@ public sealed class HouseLayoutTests
     public void Every_doorway_is_open_but_for_its_door_and_every_wall_beside_it_blocks(string house)
     {
         var layout = HouseLayout.Load(house);
-        using var host = BuildHouse(layout);
+        using var host = HouseScene.Build(layout);
         foreach (var opening in layout.openings.Where(o => !o.glazed))
         {
             var across = IsOnWallAlongX(layout, opening) ? Vector3.UnitZ : Vector3.UnitX;

@@ -3,7 +3,6 @@ using Tiptoe.Content.House;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
-using Tiptoe.Game.Interaction;
 using Tiptoe.Game.Interaction.Props;
 
 namespace Tiptoe.Game.Tests.House;
@@ -13,18 +12,13 @@ public sealed class HouseLightingTests
     [Fact]
     public void Lamps_shine_in_the_rooms_the_cameras_are_in_and_in_those_an_open_way_joins_to_them()
     {
-        using var host = new HeadlessHost();
         var layout = HouseLayout.Load("House");
         Camera view = null!;
-        host.Context.Scenes.Register("House", _ =>
+        using var host = HouseScene.Build(layout, () =>
         {
-            new GameObject(FPEInteractionManagerScript.ManagerObjectName);
-            HouseBuilder.Build(layout, null);
             view = new GameObject("View").AddComponent<Camera>();
             view.transform.position = new Vector3(0f, 1.6f, -1f);
         });
-        host.LoadScene("House");
-        host.Step();
         var lighting = EngineObject.FindObjectOfType<HouseLighting>()!;
         var lamps = EngineObject.FindObjectsOfType<Light>().Where(l => l.type != LightType.Directional).ToArray();
         float Brightest(string room) => lamps.Where(l => lighting.RoomAt(l.transform.position) == Array.FindIndex(layout.rooms, r => r.name == room))

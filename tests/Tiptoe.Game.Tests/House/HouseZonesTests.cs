@@ -1,9 +1,7 @@
 using System.Numerics;
 using Tiptoe.Content.House;
-using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
-using Tiptoe.Game.Interaction;
 using Tiptoe.Game.Interaction.Props;
 
 namespace Tiptoe.Game.Tests.House;
@@ -13,15 +11,8 @@ public sealed class HouseZonesTests
     [Fact]
     public void Every_room_is_a_zone_every_opening_a_portal_and_every_door_opens_and_shuts_its_portal()
     {
-        using var host = new HeadlessHost();
         var layout = HouseLayout.Load("House");
-        host.Context.Scenes.Register("House", _ =>
-        {
-            new GameObject(FPEInteractionManagerScript.ManagerObjectName);
-            HouseBuilder.Build(layout, null);
-        });
-        host.LoadScene("House");
-        host.Step();
+        using var host = HouseScene.Build(layout);
         var zones = EngineObject.FindObjectOfType<VisibilityZones>()!;
         var lighting = EngineObject.FindObjectOfType<HouseLighting>()!;
 
