@@ -183,6 +183,31 @@ public class BakedLightingTests
     }
 
     [Fact]
+    public void The_baked_tint_is_the_colour_lit_by_ambient_and_still_light_and_a_new_ambient_bakes_everything_again()
+    {
+        using var host = new HeadlessHost();
+        var lights = host.Context.GetSystem<RenderingSystem>().Lights;
+        AddLight(LightType.Point, new Vector3(0f, 2f, 0f));
+        var still = new StillLights { Ambient = new Vector3(0.1f) };
+        var frame = 0;
+        Settle(still, lights, ref frame);
+        Assert.False(still.ChangedEverywhere);
+
+        // A colour of (1, 0, 0.2) under 0.1 ambient and the lamp's 0.25 straight below it.
+        var tint = still.TintAt(Vector3.Zero, Vector3.UnitY, new Raylib_cs.Color(255, 0, 51, 255));
+        Assert.Equal(0.35f, tint.X, 4);
+        Assert.Equal(0f, tint.Y, 4);
+        Assert.Equal(0.07f, tint.Z, 4);
+
+        still.Ambient = new Vector3(0.3f);
+        still.Update(lights, ++frame);
+        Assert.True(still.ChangedEverywhere);
+        Assert.Equal(0.55f, still.TintAt(Vector3.Zero, Vector3.UnitY, new Raylib_cs.Color(255, 255, 255, 255)).X, 4);
+        still.Update(lights, ++frame);
+        Assert.False(still.ChangedEverywhere);
+    }
+
+    [Fact]
     public void Only_the_strongest_sun_is_baked_and_it_lights_faces_turned_to_it()
     {
         using var host = new HeadlessHost();

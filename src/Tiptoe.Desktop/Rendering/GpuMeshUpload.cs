@@ -11,8 +11,8 @@ internal static class GpuMeshUpload
 {
     public const int MaxIndexedVertices = ushort.MaxValue;
 
-    /// <summary>Raylib's buffer slot of the tangent attribute, which carries baked light.</summary>
-    private const int BakedBuffer = 4;
+    /// <summary>Raylib's buffer slot of the tangent attribute, which carries the baked tint.</summary>
+    private const int TintBuffer = 4;
 
     public static bool IndicesValid(ReadOnlySpan<int> triangles, int vertexCount)
     {
@@ -31,12 +31,13 @@ internal static class GpuMeshUpload
     }
 
     /// <summary>
-    /// Uploads valid geometry (check <see cref="IndicesValid"/> first); missing normals and uvs default. Baked
-    /// light, when given for every vertex, travels in the tangent attribute (full float, so it may exceed 1), and
-    /// the surface colour of each vertex with it in the colour attribute.
+    /// Uploads valid geometry (check <see cref="IndicesValid"/> first); missing normals and uvs default. A baked
+    /// tint (the surface colour lit by the ambient and the still lights), when given for every vertex, travels in
+    /// the tangent attribute (full float, so it may exceed 1), and the unlit surface colour of each vertex with it
+    /// in the colour attribute.
     /// </summary>
     public static Raylib_cs.Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
-        ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles, ReadOnlySpan<Vector3> baked = default,
+        ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles, ReadOnlySpan<Vector3> tints = default,
         ReadOnlySpan<Raylib_cs.Color> colours = default)
     {
         var triangleCount = triangles.Length / 3;
@@ -48,13 +49,13 @@ internal static class GpuMeshUpload
         var outPositions = mesh.VerticesAs<Vector3>();
         var outNormals = mesh.NormalsAs<Vector3>();
         var outUvs = mesh.TexCoordsAs<Vector2>();
-        var hasBaked = baked.Length == positions.Length && baked.Length > 0;
-        if (hasBaked)
+        var hasTints = tints.Length == positions.Length && tints.Length > 0;
+        if (hasTints)
         {
             mesh.AllocTangents();
         }
-        var outBaked = hasBaked ? mesh.TangentsAs<Vector4>() : default;
-        var hasColours = hasBaked && colours.Length == positions.Length;
+        var outTints = hasTints ? mesh.TangentsAs<Vector4>() : default;
+        var hasColours = hasTints && colours.Length == positions.Length;
         if (hasColours)
         {
             mesh.AllocColors();
@@ -67,9 +68,9 @@ internal static class GpuMeshUpload
                 outPositions[i] = positions[i];
                 outNormals[i] = i < normals.Length ? normals[i] : Vector3.UnitY;
                 outUvs[i] = i < uvs.Length ? uvs[i] : Vector2.Zero;
-                if (hasBaked)
+                if (hasTints)
                 {
-                    outBaked[i] = new Vector4(baked[i], 1f);
+                    outTints[i] = new Vector4(tints[i], 1f);
                 }
                 if (hasColours)
                 {
@@ -95,9 +96,9 @@ internal static class GpuMeshUpload
                     outPositions[t + corner] = positions[source];
                     outNormals[t + corner] = source < normals.Length ? normals[source] : Vector3.UnitY;
                     outUvs[t + corner] = source < uvs.Length ? uvs[source] : Vector2.Zero;
-                    if (hasBaked)
+                    if (hasTints)
                     {
-                        outBaked[t + corner] = new Vector4(baked[source], 1f);
+                        outTints[t + corner] = new Vector4(tints[source], 1f);
                     }
                     if (hasColours)
                     {
@@ -110,20 +111,21 @@ internal static class GpuMeshUpload
         return mesh;
     }
 
-    /// <summary>Works out the baked light of an uploaded mesh again from the positions and normals it keeps, and sends it up.</summary>
+    /// <summary>Works out the baked tint of an uploaded mesh again from the positions, normals and colours it keeps, and sends it up.</summary>
     public static unsafe void Rebake(Raylib_cs.Mesh mesh, StillLights lights)
     {
-        if (mesh.Tangents == null || mesh.Vertices == null || mesh.Normals == null)
+        if (mesh.Tangents == null || mesh.Vertices == null || mesh.Normals == null || mesh.Colors == null)
         {
             return;
         }
         var positions = mesh.VerticesAs<Vector3>();
         var normals = mesh.NormalsAs<Vector3>();
-        var baked = mesh.TangentsAs<Vector4>();
-        for (var i = 0; i < baked.Length; i++)
+        var colours = mesh.ColorsAs<Raylib_cs.Color>();
+        var tints = mesh.TangentsAs<Vector4>();
+        for (var i = 0; i < tints.Length; i++)
         {
-            baked[i] = new Vector4(lights.LightAt(WorldMirror.Point(positions[i]), WorldMirror.Point(normals[i])), 1f);
+            tints[i] = new Vector4(lights.TintAt(WorldMirror.Point(positions[i]), WorldMirror.Point(normals[i]), colours[i]), 1f);
         }
-        Raylib_cs.Raylib.UpdateMeshBuffer<Vector4>(mesh, BakedBuffer, baked, 0);
+        Raylib_cs.Raylib.UpdateMeshBuffer<Vector4>(mesh, TintBuffer, tints, 0);
     }
 }

@@ -7,8 +7,9 @@ namespace Tiptoe.Desktop.Rendering;
 /// The shader of the 3D view: texture × colour lit by ambient, one directional light and up to
 /// <see cref="MaxLights"/> point or spot lights with range falloff, plus emission and fog. One source is compiled
 /// for each draw mode (lit, unlit, highlight glow, sky gradient), so a software rasteriser runs only the code a
-/// surface needs. Still batches use the baked mode: their still light arrives with the vertices, and only the
-/// moving lights (at most <see cref="MaxMovingLights"/>, and the sun while it moves) are summed per pixel.
+/// surface needs. Still batches use the baked mode: their colour, lit by the ambient and the still lights, arrives
+/// with the vertices, and only the moving lights (at most <see cref="MaxMovingLights"/>, and the sun while it
+/// moves) are summed per pixel; batches without a texture take a plain variant that samples none.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -19,38 +20,74 @@ internal sealed class LitShader : IDisposable
     public const int ModeHighlight = 2;
     public const int ModeSky = 3;
     public const int ModeBaked = 4;
+    public const int ModeBakedPlain = 5;
 
     /// <summary>Moving lights that still geometry takes per pixel.</summary>
     public const int MaxMovingLights = 4;
 
     private const int FirstBaked = MaxLights + 4;
 
+    /// <summary>Baked variants per texture kind: each moving light count, without and with a moving sun.</summary>
+    private const int BakedVariants = 2 * (MaxMovingLights + 1);
+
+    private const int FirstPlain = FirstBaked + BakedVariants;
+
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        #if MODE == 4
-        in vec4 vertexTangent;
-        in vec4 vertexColor;
-        uniform vec3 viewPos;
-        uniform vec3 ambient;
-        uniform float fogDensity;
-        out vec3 fragTint;
-        out float fragFog;
-        #if SUN == 1 || LIGHTS > 0
-        out vec3 fragBaked;
-        #endif
-        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 matView;
         uniform mat4 matProjection;
+        uniform vec2 uvScale;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        #if MODE == 4
+        in vec4 vertexTangent;
+        in vec4 vertexColor;
+        uniform vec3 viewPos;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        #if DIRECT == 1
+        out vec3 fragTint;
+        out vec3 fragColour;
+        out float fragFog;
+        #elif TEXTURED == 1
+        out vec3 fragTint;
+        out float fragFog;
+        #else
+        out vec3 fragShade;
+        #endif
+        #endif
         void main()
         {
+            fragTexCoord = vertexTexCoord * uvScale;
+        #if MODE == 4
+            // Still batches are merged in world space, so they need no model transform. Their vertices bring the
+            // surface colour already lit by the ambient and the still lights (the tint), worked out when the batch
+            // was baked; fog is worked out here, as the geometry is cut finely enough for it. The values passed on
+            // are premultiplied, as few as a triangle can carry.
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragPosition = vertexPosition;
+            fragNormal = vertexNormal;
+            float fogAmount = fogDensity * length(viewPos - vertexPosition);
+            float fog = 1.0 - exp(-fogAmount * fogAmount);
+        #if DIRECT == 1
+            fragTint = vertexTangent.rgb * (1.0 - fog);
+            fragColour = vertexColor.rgb * (1.0 - fog);
+            fragFog = fog;
+        #elif TEXTURED == 1
+            fragTint = vertexTangent.rgb * (1.0 - fog);
+            fragFog = fog;
+        #else
+            // Without a texture or a moving light, the whole colour is known at the vertex.
+            fragShade = vertexTangent.rgb * (1.0 - fog) + mix(emission, fogColor, fog);
+        #endif
+        #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 normal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
         #if MODE == 2
@@ -60,26 +97,12 @@ internal sealed class LitShader : IDisposable
         #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragNormal = normal;
-        #if MODE == 4
-            // Still geometry is cut finely enough for fog to be worked out per vertex. Batches merge surfaces that
-            // differ only in colour, so the colour comes with each vertex, as does the light of the still lights,
-            // worked out when the batch was built. The pixel is then texture × tint plus the fog and emission:
-            // colour, light and fog's dimming travel premultiplied, as few values as a triangle can carry.
-            float fogAmount = fogDensity * length(viewPos - world.xyz);
-            fragFog = 1.0 - exp(-fogAmount * fogAmount);
-        #if SUN == 1 || LIGHTS > 0
-            fragTint = vertexColor.rgb * (1.0 - fragFog);
-            fragBaked = ambient + vertexTangent.rgb;
-        #else
-            fragTint = vertexColor.rgb * (ambient + vertexTangent.rgb) * (1.0 - fragFog);
-        #endif
-        #endif
         #if MODE == 3
             // The sky sits on the far plane and is drawn after the opaque scene, only where nothing covers it.
             gl_Position = gl_Position.xyww;
+        #endif
+            fragPosition = world.xyz;
+            fragNormal = normal;
         #endif
         }
         """;
@@ -90,15 +113,19 @@ internal sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         #if MODE == 4
+        #if DIRECT == 1
+        in vec3 fragTint;
+        in vec3 fragColour;
+        in float fragFog;
+        #elif TEXTURED == 1
         in vec3 fragTint;
         in float fragFog;
-        #if SUN == 1 || LIGHTS > 0
-        in vec3 fragBaked;
+        #else
+        in vec3 fragShade;
         #endif
         #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec2 uvScale;
         uniform vec3 emission;
         uniform vec3 viewPos;
         uniform vec3 ambient;
@@ -112,45 +139,18 @@ internal sealed class LitShader : IDisposable
         uniform vec3 skyZenith;
         uniform vec3 skyHorizon;
         out vec4 finalColor;
-        void main()
+
+        #if DIRECT == 1
+        // The sun and the lights given, at this pixel. A fixed count per compiled variant lets the compiler unroll
+        // the loop, so each light's uniforms are plain loads rather than per-pixel array lookups.
+        vec3 DirectLight()
         {
-        #if MODE == 3
-            float up = normalize(fragPosition - viewPos).y;
-            vec3 sky = up >= 0.0 ? mix(skyHorizon, skyZenith, sqrt(up)) : skyHorizon * mix(1.0, 0.45, min(-up * 4.0, 1.0));
-            finalColor = vec4(sky, 1.0);
-        #elif MODE == 2
-            vec3 n = normalize(fragNormal);
-            vec3 toEye = normalize(viewPos - fragPosition);
-            float rim = 1.0 - abs(dot(n, toEye));
-            finalColor = vec4(colDiffuse.rgb * (0.18 + 1.6 * rim * rim), 1.0);
-        #else
-            vec4 texel = texture(texture0, fragTexCoord * uvScale);
-        #if MODE == 4
-            vec3 colour = texel.rgb * fragTint;
-            float alpha = texel.a;
-            float fog = fragFog;
-        #else
-            vec4 base = texel * colDiffuse;
-            vec3 colour = base.rgb;
-            float alpha = base.a;
-            float fogAmount = fogDensity * length(viewPos - fragPosition);
-            float fog = 1.0 - exp(-fogAmount * fogAmount);
-        #endif
-        #if MODE == 0 || (MODE == 4 && (SUN == 1 || LIGHTS > 0))
-        #if MODE == 4
-            vec3 light = fragBaked;
-        #else
-            vec3 light = ambient;
-        #endif
-        #if MODE == 0 || SUN == 1 || LIGHTS > 0
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-        #endif
-        #if MODE == 0 || SUN == 1
+            vec3 light = vec3(0.0);
+        #if SUN == 1
             light += sunColor * max(dot(n, -sunDir), 0.0);
         #endif
-            // A fixed count per compiled variant lets the compiler unroll this, so each light's uniforms are
-            // plain loads rather than per-pixel array lookups.
         #if LIGHTS > 0
             for (int i = 0; i < LIGHTS; i++)
             {
@@ -166,30 +166,63 @@ internal sealed class LitShader : IDisposable
         #endif
             }
         #endif
-            colour = colour * light;
+            return light;
+        }
         #endif
-        #if MODE == 4
+
+        void main()
+        {
+        #if MODE == 3
+            float up = normalize(fragPosition - viewPos).y;
+            vec3 sky = up >= 0.0 ? mix(skyHorizon, skyZenith, sqrt(up)) : skyHorizon * mix(1.0, 0.45, min(-up * 4.0, 1.0));
+            finalColor = vec4(sky, 1.0);
+        #elif MODE == 2
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = normalize(viewPos - fragPosition);
+            float rim = 1.0 - abs(dot(n, toEye));
+            finalColor = vec4(colDiffuse.rgb * (0.18 + 1.6 * rim * rim), 1.0);
+        #elif MODE == 4 && DIRECT == 0 && TEXTURED == 0
+            finalColor = vec4(fragShade, 1.0);
+        #elif MODE == 4
             // The colour is already dimmed by the fog it lies in.
-            finalColor = vec4(colour + mix(emission, fogColor, fog), alpha);
+        #if DIRECT == 1
+            vec3 colour = fragTint + fragColour * DirectLight();
         #else
-            finalColor = vec4(mix(colour + emission, fogColor, fog), alpha);
+            vec3 colour = fragTint;
         #endif
+            float alpha = 1.0;
+        #if TEXTURED == 1
+            vec4 texel = texture(texture0, fragTexCoord);
+            colour *= texel.rgb;
+            alpha = texel.a;
+        #endif
+            finalColor = vec4(colour + mix(emission, fogColor, fragFog), alpha);
+        #else
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 colour = base.rgb;
+        #if MODE == 0
+            colour *= ambient + DirectLight();
+        #endif
+            float fogAmount = fogDensity * length(viewPos - fragPosition);
+            float fog = 1.0 - exp(-fogAmount * fogAmount);
+            finalColor = vec4(mix(colour + emission, fogColor, fog), base.a);
         #endif
         }
         """;
 
     /// <summary>
     /// The lit mode once per light count (0 to <see cref="MaxLights"/>); unlit, highlight and sky; then the baked
-    /// mode per moving light count (0 to <see cref="MaxMovingLights"/>), each without and with a moving sun.
+    /// mode per moving light count (0 to <see cref="MaxMovingLights"/>), each without and with a moving sun, for
+    /// textured surfaces and again for plain ones.
     /// </summary>
-    private readonly ShaderVariant[] variants = new ShaderVariant[FirstBaked + (2 * (MaxMovingLights + 1))];
+    private readonly ShaderVariant[] variants = new ShaderVariant[FirstPlain + BakedVariants];
 
     /// <summary>The same variants without the spot-cone maths, for when every light given is a point light (none where a variant has no lights).</summary>
-    private readonly ShaderVariant?[] pointVariants = new ShaderVariant?[FirstBaked + (2 * (MaxMovingLights + 1))];
+    private readonly ShaderVariant?[] pointVariants = new ShaderVariant?[FirstPlain + BakedVariants];
 
     private int litLights;
     private bool litPointsOnly;
-    private int bakedVariant = FirstBaked;
+    private int bakedSlot;
     private bool bakedPointsOnly;
 
     public LitShader()
@@ -200,7 +233,8 @@ internal sealed class LitShader : IDisposable
             {
                 <= MaxLights => (ModeLit, i, 1),
                 < FirstBaked => (i - MaxLights, 0, 0),
-                _ => (ModeBaked, (i - FirstBaked) / 2, (i - FirstBaked) % 2),
+                < FirstPlain => (ModeBaked, (i - FirstBaked) / 2, (i - FirstBaked) % 2),
+                _ => (ModeBakedPlain, (i - FirstPlain) / 2, (i - FirstPlain) % 2),
             };
             variants[i] = Compile(mode, lights, sun, 1);
             if (lights > 0)
@@ -212,7 +246,10 @@ internal sealed class LitShader : IDisposable
 
     private static ShaderVariant Compile(int mode, int lights, int sun, int cone)
     {
-        var header = $"#version 330\n#define MODE {mode}\n#define LIGHTS {lights}\n#define SUN {sun}\n#define CONE {cone}\n";
+        var direct = mode is ModeLit or ModeBaked or ModeBakedPlain && (sun == 1 || lights > 0) ? 1 : 0;
+        var textured = mode == ModeBakedPlain ? 0 : 1;
+        var header = $"#version 330\n#define MODE {Math.Min(mode, ModeBaked)}\n#define LIGHTS {lights}\n#define SUN {sun}\n#define CONE {cone}\n" +
+            $"#define DIRECT {direct}\n#define TEXTURED {textured}\n";
         return new ShaderVariant(Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource));
     }
 
@@ -270,15 +307,19 @@ internal sealed class LitShader : IDisposable
         Give(Pick(litLights, litPointsOnly), lights, litLights);
     }
 
-    /// <summary>Picks the baked variant for the moving lights (and a moving sun) and gives it those lights.</summary>
+    /// <summary>Picks the baked variants for the moving lights (and a moving sun) and gives them those lights.</summary>
     public void SetMovingLights(SceneLights moving)
     {
         var count = Math.Clamp(moving.Count, 0, MaxMovingLights);
         var sun = moving.SunColor != Vector3.Zero ? 1 : 0;
-        bakedVariant = FirstBaked + (2 * count) + sun;
+        bakedSlot = (2 * count) + sun;
         bakedPointsOnly = !moving.HasSpot;
-        Give(Pick(bakedVariant, bakedPointsOnly), moving, count);
+        Give(Pick(FirstBaked + bakedSlot, bakedPointsOnly), moving, count);
+        Give(Pick(FirstPlain + bakedSlot, bakedPointsOnly), moving, count);
     }
+
+    /// <summary>The mode of a still batch of a lit material: plain surfaces skip the texture altogether.</summary>
+    public static int BakedModeOf(Engine.Rendering.Material material) => material.mainTexture is null ? ModeBakedPlain : ModeBaked;
 
     private static unsafe void Give(ShaderVariant v, SceneLights lights, int count)
     {
@@ -301,7 +342,8 @@ internal sealed class LitShader : IDisposable
     private ShaderVariant Variant(int mode) => mode switch
     {
         ModeLit => Pick(litLights, litPointsOnly),
-        ModeBaked => Pick(bakedVariant, bakedPointsOnly),
+        ModeBaked => Pick(FirstBaked + bakedSlot, bakedPointsOnly),
+        ModeBakedPlain => Pick(FirstPlain + bakedSlot, bakedPointsOnly),
         _ => variants[MaxLights + mode],
     };
 

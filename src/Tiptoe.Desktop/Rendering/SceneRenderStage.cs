@@ -52,6 +52,7 @@ public sealed class SceneRenderStage : IDesktopStage
         }
         frame++;
         var system = context.GetSystem<RenderingSystem>();
+        stillLights.Ambient = system.settings.ambientLight.ToVector3();
         stillLights.Update(system.Lights, frame);
         zones = system.zones;
         batcher.Update(system.Renderers, stillLights, zones, frame);
@@ -304,7 +305,7 @@ public sealed class SceneRenderStage : IDesktopStage
                 if (frustum.Intersects(chunk.Bounds) && visibility.MayShow(chunk.ZoneMask, chunk.Bounds))
                 {
                     opaque.Add(Vector3.DistanceSquared(eye, chunk.Bounds.center), chunk.Mesh, batch.Material,
-                        batch.IsLit ? LitShader.ModeBaked : ModeOf(batch.Material), Matrix4x4.Identity, false);
+                        batch.IsLit ? LitShader.BakedModeOf(batch.Material) : ModeOf(batch.Material), Matrix4x4.Identity, false);
                 }
             }
         }

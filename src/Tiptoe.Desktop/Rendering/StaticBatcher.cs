@@ -36,7 +36,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
     private readonly List<Vector2> uvs = [];
-    private readonly List<Vector3> bakedLight = [];
+    private readonly List<Vector3> tints = [];
     private readonly List<Raylib_cs.Color> colours = [];
     private readonly List<int> indices = [];
     private readonly GridClipper clipper = new();
@@ -380,7 +380,7 @@ internal sealed class StaticBatcher : IDisposable
         uvs.Add(uv);
         if (lights is not null)
         {
-            bakedLight.Add(lights.LightAt(position, normal));
+            tints.Add(lights.TintAt(position, normal, colour));
             colours.Add(colour);
             BakedVertices++;
         }
@@ -392,7 +392,7 @@ internal sealed class StaticBatcher : IDisposable
         {
             var mesh = GpuMeshUpload.Upload(
                 CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals),
-                CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(bakedLight),
+                CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(tints),
                 CollectionsMarshal.AsSpan(colours));
             batch.Chunks.Add(new BatchChunk(mesh, bounds, zoneMask));
         }
@@ -404,7 +404,7 @@ internal sealed class StaticBatcher : IDisposable
         positions.Clear();
         normals.Clear();
         uvs.Clear();
-        bakedLight.Clear();
+        tints.Clear();
         colours.Clear();
         indices.Clear();
     }

@@ -35,11 +35,21 @@ internal sealed class StillLights
 
     public int BakedCount => baked.Count;
 
+    /// <summary>The scene's ambient light, baked into the vertices with the still lights; a change bakes everything again.</summary>
+    public Vector3 Ambient { get; set; }
+
+    private Vector3 bakedAmbient;
+
     public void Update(IReadOnlyList<Light> lights, int frame)
     {
         ChangedEverywhere = bakedNothingYet;
         bakedNothingYet = false;
         changedReaches.Clear();
+        if (Ambient != bakedAmbient)
+        {
+            bakedAmbient = Ambient;
+            ChangedEverywhere = true;
+        }
         var strongest = StrongestSun(lights);
         if (!ReferenceEquals(strongest, sun))
         {
@@ -86,6 +96,10 @@ internal sealed class StillLights
             bakedSetChanged = false;
         }
     }
+
+    /// <summary>A surface colour as the ambient and the baked light leave it at a world point with a world normal.</summary>
+    public Vector3 TintAt(Vector3 point, Vector3 normal, Raylib_cs.Color colour) =>
+        new Vector3(colour.R, colour.G, colour.B) / 255f * (bakedAmbient + LightAt(point, normal));
 
     /// <summary>The baked light reaching a world point with a world normal, by the same sums as the lit shader.</summary>
     public Vector3 LightAt(Vector3 point, Vector3 normal)
