@@ -17,6 +17,13 @@ internal sealed class OpaqueQueue
         public int Mode;
         public Matrix4x4 Model;
         public bool Mirrored;
+
+        /// <summary>A still chunk's face groups, and those of them to send; null for a whole single mesh.</summary>
+        public FaceGroups? Faces;
+        public int FaceMask;
+
+        /// <summary>Triangles sent for this draw.</summary>
+        public int Triangles;
     }
 
     private QueuedDraw[] items = new QueuedDraw[256];
@@ -37,12 +44,30 @@ internal sealed class OpaqueQueue
 
     public void Add(float distanceSq, Raylib_cs.Mesh mesh, Material material, int mode, in Matrix4x4 model, bool mirrored)
     {
+        ref var item = ref Next();
+        item = new QueuedDraw { DistanceSq = distanceSq, Mesh = mesh, Material = material, Mode = mode, Model = model, Mirrored = mirrored, Triangles = mesh.TriangleCount };
+        Triangles += item.Triangles;
+    }
+
+    /// <summary>A still chunk, in world space, of which only the face groups in <paramref name="faceMask"/> are sent.</summary>
+    public void AddChunk(float distanceSq, Raylib_cs.Mesh mesh, Material material, int mode, FaceGroups faces, int faceMask)
+    {
+        ref var item = ref Next();
+        item = new QueuedDraw
+        {
+            DistanceSq = distanceSq, Mesh = mesh, Material = material, Mode = mode, Model = Matrix4x4.Identity,
+            Faces = faces, FaceMask = faceMask, Triangles = faces.Triangles(faceMask),
+        };
+        Triangles += item.Triangles;
+    }
+
+    private ref QueuedDraw Next()
+    {
         if (Count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
         }
-        Triangles += mesh.TriangleCount;
-        items[Count++] = new QueuedDraw { DistanceSq = distanceSq, Mesh = mesh, Material = material, Mode = mode, Model = model, Mirrored = mirrored };
+        return ref items[Count++];
     }
 
     /// <summary>Sorts with a cached comparison (sorting through a comparer object would allocate a delegate each time).</summary>

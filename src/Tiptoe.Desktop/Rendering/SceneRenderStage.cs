@@ -291,6 +291,7 @@ public sealed class SceneRenderStage : IDesktopStage
     private void DrawOpaque(int cullingMask, Vector3 eye)
     {
         opaque.Clear();
+        var eyeGpu = WorldMirror.Point(eye);
         var batches = batcher.Batches;
         for (var i = 0; i < batches.Count; i++)
         {
@@ -301,10 +302,12 @@ public sealed class SceneRenderStage : IDesktopStage
             }
             foreach (var chunk in batch.Chunks)
             {
-                if (frustum.Intersects(chunk.Bounds) && visibility.MayShow(chunk.ZoneMask, chunk.Bounds))
+                // Face groups turned away from the eye are not sent; a chunk with none facing it is not drawn.
+                if (frustum.Intersects(chunk.Bounds) && visibility.MayShow(chunk.ZoneMask, chunk.Bounds) &&
+                    chunk.Faces.DrawMask(eyeGpu) is var faceMask and not 0)
                 {
-                    opaque.Add(Vector3.DistanceSquared(eye, chunk.Bounds.center), chunk.Mesh, batch.Material,
-                        batch.IsLit ? LitShader.ModeBaked : ModeOf(batch.Material), Matrix4x4.Identity, false);
+                    opaque.AddChunk(Vector3.DistanceSquared(eye, chunk.Bounds.center), chunk.Mesh, batch.Material,
+                        batch.IsLit ? LitShader.ModeBaked : ModeOf(batch.Material), chunk.Faces, faceMask);
                 }
             }
         }
@@ -329,8 +332,15 @@ public sealed class SceneRenderStage : IDesktopStage
         {
             ref readonly var item = ref opaque[i];
             ApplyMaterial(item.Material, item.Mode);
-            Draw(item.Mesh, item.Model, item.Mirrored);
-            sent += item.Mesh.TriangleCount;
+            if (item.Faces is { } faces)
+            {
+                MeshRanges.Draw(item.Mesh, surface, faces, item.FaceMask, Statistics);
+            }
+            else
+            {
+                Draw(item.Mesh, item.Model, item.Mirrored);
+            }
+            sent += item.Triangles;
             if (!flushed && sent >= flushAt && i + 1 < opaque.Count)
             {
                 GlFlush.Run();

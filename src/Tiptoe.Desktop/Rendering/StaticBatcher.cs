@@ -39,6 +39,8 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Vector3> bakedLight = [];
     private readonly List<Raylib_cs.Color> colours = [];
     private readonly List<int> indices = [];
+    private readonly List<int> faceDirections = [];
+    private readonly List<int> sortedIndices = [];
     private readonly GridClipper clipper = new();
     private readonly Dictionary<ClipVertex, int> sharedCorners = [];
     private VisibilityZones? zones;
@@ -390,11 +392,12 @@ internal sealed class StaticBatcher : IDisposable
     {
         if (indices.Count > 0)
         {
+            var faces = FaceGroups.Sort(CollectionsMarshal.AsSpan(positions), indices, faceDirections, sortedIndices);
             var mesh = GpuMeshUpload.Upload(
                 CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals),
                 CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(bakedLight),
                 CollectionsMarshal.AsSpan(colours));
-            batch.Chunks.Add(new BatchChunk(mesh, bounds, zoneMask));
+            batch.Chunks.Add(new BatchChunk(mesh, bounds, zoneMask, faces));
         }
         ClearBuffers();
     }
