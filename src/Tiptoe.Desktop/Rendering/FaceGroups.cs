@@ -100,6 +100,50 @@ internal sealed class FaceGroups
     }
 
     /// <summary>
+    /// Numbers the vertices again in the order the triangles first use them, so each group's vertices lie together
+    /// and a draw of some groups touches only a span of the vertex buffer (a software rasteriser shades each
+    /// drawn span of vertices whole). <paramref name="order"/> gets the old number of each new vertex; vertices no
+    /// triangle uses go last.
+    /// </summary>
+    public static void NumberVerticesInOrder(List<int> triangles, int vertexCount, List<int> order)
+    {
+        order.Clear();
+        var renumbered = new int[vertexCount];
+        Array.Fill(renumbered, -1);
+        for (var i = 0; i < triangles.Count; i++)
+        {
+            var old = triangles[i];
+            if (renumbered[old] < 0)
+            {
+                renumbered[old] = order.Count;
+                order.Add(old);
+            }
+            triangles[i] = renumbered[old];
+        }
+        for (var v = 0; v < vertexCount; v++)
+        {
+            if (renumbered[v] < 0)
+            {
+                order.Add(v);
+            }
+        }
+    }
+
+    /// <summary>Puts <paramref name="values"/> (one per vertex, or none) in the order <see cref="NumberVerticesInOrder"/> gave.</summary>
+    public static void Reorder<T>(List<T> values, List<int> order)
+    {
+        if (values.Count != order.Count)
+        {
+            return;
+        }
+        var source = values.ToArray();
+        for (var i = 0; i < order.Count; i++)
+        {
+            values[i] = source[order[i]];
+        }
+    }
+
+    /// <summary>
     /// The direction a stored triangle faces once uploaded (its corners reversed, so its front is the side from
     /// which a, c, b run counter-clockwise), and the sine of its angle to that axis. Slivers count as other faces.
     /// </summary>

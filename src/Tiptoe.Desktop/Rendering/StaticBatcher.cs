@@ -41,6 +41,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<int> indices = [];
     private readonly List<int> faceDirections = [];
     private readonly List<int> sortedIndices = [];
+    private readonly List<int> vertexOrder = [];
     private readonly GridClipper clipper = new();
     private readonly Dictionary<ClipVertex, int> sharedCorners = [];
     private VisibilityZones? zones;
@@ -393,6 +394,12 @@ internal sealed class StaticBatcher : IDisposable
         if (indices.Count > 0)
         {
             var faces = FaceGroups.Sort(CollectionsMarshal.AsSpan(positions), indices, faceDirections, sortedIndices);
+            FaceGroups.NumberVerticesInOrder(indices, positions.Count, vertexOrder);
+            FaceGroups.Reorder(positions, vertexOrder);
+            FaceGroups.Reorder(normals, vertexOrder);
+            FaceGroups.Reorder(uvs, vertexOrder);
+            FaceGroups.Reorder(bakedLight, vertexOrder);
+            FaceGroups.Reorder(colours, vertexOrder);
             var mesh = GpuMeshUpload.Upload(
                 CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals),
                 CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(bakedLight),
