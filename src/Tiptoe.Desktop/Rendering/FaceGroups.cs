@@ -202,7 +202,7 @@ internal sealed class FaceGroups
         {
             var below = facing & ((1 << g) - 1);
             var above = facing >> (g + 1);
-            if (groups[g].Count <= MergeGapTriangles && below != 0 && above != 0)
+            if (groups[g].Count is > 0 and <= MergeGapTriangles && below != 0 && above != 0)
             {
                 mask |= 1 << g;
             }
