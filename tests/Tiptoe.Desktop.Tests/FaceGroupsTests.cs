@@ -46,7 +46,18 @@ public class FaceGroupsTests
         _ => Vector3.Zero,
     };
 
-    private static int GroupOf(Direction direction) => Array.IndexOf(FaceGroups.Order, direction);
+    private static int Bit(Direction direction) => 1 << (int)direction;
+
+    /// <summary>The stored triangles of a range, each as its three indices.</summary>
+    private static List<(int, int, int)> TrianglesIn(Chunk chunk, (int First, int Count) range)
+    {
+        var found = new List<(int, int, int)>();
+        for (var t = range.First; t < range.First + range.Count; t++)
+        {
+            found.Add((chunk.Triangles[3 * t], chunk.Triangles[(3 * t) + 1], chunk.Triangles[(3 * t) + 2]));
+        }
+        return found;
+    }
 
     [Fact]
     public void Each_group_holds_the_faces_pointing_its_way_and_turned_faces_go_with_the_others()
@@ -54,16 +65,16 @@ public class FaceGroupsTests
         var chunk = new Chunk().Box(Vector3.Zero).Box(new Vector3(3f, 0f, 0f), 90f).Box(new Vector3(0f, 0f, 3f), 30f);
         var faces = chunk.Sort();
 
-        Assert.Equal(36, chunk.Triangles.Count / 3);
-        var seen = 0;
-        for (var g = 0; g < FaceGroups.GroupCount; g++)
+        var end = 0;
+        for (var s = 0; s < FaceGroups.Layout.Length; s++)
         {
-            var (first, count) = faces[g];
-            Assert.Equal(seen, first);
-            seen += count;
-            var direction = FaceGroups.Order[g];
+            var direction = FaceGroups.Layout[s];
+            var (first, count) = faces.Segment(s);
+            Assert.Equal(end, first);
+            end += count;
             // Tops and bottoms of all three boxes; sides of the two square ones; the turned box's sides are other faces.
             Assert.Equal(direction switch { Direction.PlusY or Direction.MinusY => 6, Direction.Other => 8, _ => 4 }, count);
+            Assert.Equal(count, faces.Count(direction));
             for (var t = first; t < first + count; t++)
             {
                 var normal = chunk.Normals[chunk.Triangles[3 * t]];
@@ -77,15 +88,17 @@ public class FaceGroupsTests
                 }
             }
         }
+        Assert.Equal(chunk.Triangles.Count / 3, end);
     }
 
     [Fact]
-    public void Every_face_of_a_group_the_eye_skips_is_turned_away_from_it_and_faces_around_an_eye_are_never_skipped()
+    public void Every_face_turned_to_the_eye_is_sent_once_and_faces_around_an_eye_are_never_skipped()
     {
         // Square boxes, and boxes turned a little (their sides join the axis groups at a slant) or by a right angle.
         var chunk = new Chunk().Box(Vector3.Zero).Box(new Vector3(2.5f, 0.5f, -1f), 2f).Box(new Vector3(-2f, 1.5f, 2f), -2.5f)
             .Box(new Vector3(1f, -1f, 3f), 90f);
         var faces = chunk.Sort();
+        var distinct = TrianglesIn(chunk, (0, 24 * 2));
         var skipped = 0;
         for (var x = -8f; x <= 8f; x += 0.8f)
         {
@@ -94,26 +107,21 @@ public class FaceGroupsTests
                 for (var z = -8f; z <= 8f; z += 0.8f)
                 {
                     var eye = new Vector3(x, y, z);
-                    var mask = faces.FacingMask(eye);
-                    for (var g = 0; g < FaceGroups.GroupCount; g++)
+                    var sent = TrianglesIn(chunk, faces.RangeFor(eye));
+                    Assert.Equal(sent.Count, sent.Distinct().Count());
+                    foreach (var triangle in distinct)
                     {
-                        if ((mask & (1 << g)) != 0)
+                        var corner = chunk.Positions[triangle.Item1];
+                        if (Vector3.Dot(chunk.Normals[triangle.Item1], eye - corner) > 0f)
                         {
-                            continue;
-                        }
-                        var (first, count) = faces[g];
-                        for (var t = first; t < first + count; t++)
-                        {
-                            var corner = chunk.Positions[chunk.Triangles[3 * t]];
-                            Assert.True(Vector3.Dot(chunk.Normals[chunk.Triangles[3 * t]], eye - corner) < 0f,
-                                $"a {FaceGroups.Order[g]} face at {corner} is skipped, but faces the eye at {eye}");
-                            skipped++;
+                            Assert.True(sent.Contains(triangle), $"a face at {corner} turned to the eye at {eye} is not sent");
                         }
                     }
+                    skipped += distinct.Count - sent.Count;
                 }
             }
         }
-        Assert.True(skipped > 10000, $"only {skipped} faces were ever skipped");
+        Assert.True(skipped > 50000, $"only {skipped} faces were ever skipped");
 
         // An eye in the middle of a chunk, with faces of every group on either side of it, skips none.
         var around = new Chunk();
@@ -121,7 +129,7 @@ public class FaceGroupsTests
         {
             around.Box(side * 2f);
         }
-        Assert.Equal(FaceGroups.AllGroups & ~(1 << GroupOf(Direction.Other)), around.Sort().FacingMask(Vector3.Zero));
+        Assert.Equal(FaceGroups.AllGroups & ~Bit(Direction.Other), around.Sort().FacingMask(Vector3.Zero));
     }
 
     [Theory]
@@ -140,67 +148,46 @@ public class FaceGroupsTests
         var expected = 0;
         foreach (var name in facing.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            expected |= 1 << GroupOf(Enum.Parse<Direction>(name));
+            expected |= Bit(Enum.Parse<Direction>(name));
         }
         Assert.Equal(expected, faces.FacingMask(new Vector3(x, y, z)));
     }
 
     [Fact]
-    public void The_ranges_for_any_set_of_groups_cover_exactly_those_groups_in_as_few_runs_as_they_lie()
+    public void The_range_for_any_set_of_groups_holds_each_once_and_an_eye_above_and_off_two_sides_gets_just_its_groups()
     {
-        // Two square boxes and a turned one, with no top faces: one group is empty.
+        // Two square boxes and a turned one, without their tops: one group is empty.
         var chunk = new Chunk().Box(Vector3.Zero).Box(new Vector3(3f, 0f, 0f)).Box(new Vector3(0f, 0f, 3f), 40f);
+        var kept = new List<int>();
+        for (var t = 0; t < chunk.Triangles.Count; t += 3)
+        {
+            if (chunk.Normals[chunk.Triangles[t]].Y < 0.9f)
+            {
+                kept.AddRange(chunk.Triangles.GetRange(t, 3));
+            }
+        }
+        chunk.Triangles.Clear();
+        chunk.Triangles.AddRange(kept);
         var faces = chunk.Sort();
-        var top = faces[GroupOf(Direction.PlusY)];
-        chunk.Triangles.RemoveRange(top.First * 3, top.Count * 3);
-        faces = chunk.Sort();
-        for (var mask = 0; mask <= FaceGroups.AllGroups; mask++)
+        Assert.Equal(0, faces.Count(Direction.PlusY));
+        for (var mask = 1; mask <= FaceGroups.AllGroups; mask++)
         {
-            var expected = new bool[chunk.Triangles.Count / 3];
-            for (var g = 0; g < FaceGroups.GroupCount; g++)
+            var range = faces.RangeFor(mask);
+            var sent = TrianglesIn(chunk, range);
+            Assert.Equal(sent.Count, sent.Distinct().Count());
+            for (var d = 0; d < FaceGroups.GroupCount; d++)
             {
-                var (first, count) = faces[g];
-                for (var t = first; t < first + count && (mask & (1 << g)) != 0; t++)
-                {
-                    expected[t] = true;
-                }
+                var direction = (Direction)d;
+                var held = sent.Count(t => FaceGroups.Classify(chunk.Positions[t.Item1], chunk.Positions[t.Item2], chunk.Positions[t.Item3], out _) == direction);
+                Assert.True((mask & Bit(direction)) == 0 || held == faces.Count(direction), $"mask {mask}: {held} of the {direction} faces sent");
             }
-            var sent = new bool[expected.Length];
-            var group = 0;
-            var end = -1;
-            while (faces.NextRange(mask, ref group, out var first, out var count))
-            {
-                Assert.True(count > 0 && first > end, $"mask {mask}: range {first}+{count} after one ending at {end}");
-                for (var t = first; t < first + count; t++)
-                {
-                    sent[t] = true;
-                }
-                end = first + count;
-            }
-            Assert.Equal(expected, sent);
-            Assert.Equal(expected.Count(s => s), faces.Triangles(mask));
+        }
+        foreach (var (x, z) in new[] { (Direction.PlusX, Direction.PlusZ), (Direction.PlusX, Direction.MinusZ), (Direction.MinusX, Direction.PlusZ), (Direction.MinusX, Direction.MinusZ) })
+        {
+            var facing = Bit(x) | Bit(z) | Bit(Direction.PlusY) | Bit(Direction.Other);
+            Assert.Equal(faces.Count(x) + faces.Count(z) + faces.Count(Direction.Other), faces.RangeFor(facing).Count);
         }
     }
-
-    [Fact]
-    public void Small_groups_turned_away_between_two_sent_groups_are_sent_with_them_but_larger_ones_are_skipped()
-    {
-        // From above the -X side the +Y and -X groups face the eye; the side groups between them turn away.
-        var eye = new Vector3(-2f, 5f, 0.5f);
-        var one = new Chunk().Box(new Vector3(0.5f, 0.5f, -0.5f)).Sort();
-        Assert.Equal((1 << GroupOf(Direction.PlusY)) | (1 << GroupOf(Direction.MinusX)), one.FacingMask(eye));
-        Assert.Equal(AllBetween(Direction.PlusY, Direction.MinusX) & ~(1 << GroupOf(Direction.Other)), one.DrawMask(eye));
-
-        var row = new Chunk();
-        for (var i = 0; i < 5; i++)
-        {
-            row.Box(new Vector3(0.5f + (2f * i), 0.5f, -0.5f));
-        }
-        var faces = row.Sort();
-        Assert.Equal(faces.FacingMask(eye), faces.DrawMask(eye));
-    }
-
-    private static int AllBetween(Direction from, Direction to) => ((2 << GroupOf(to)) - 1) & ~((1 << GroupOf(from)) - 1);
 
     [Fact]
     public void Vertices_numbered_again_keep_every_triangle_and_lie_together_group_by_group()
@@ -217,9 +204,9 @@ public class FaceGroupsTests
         Assert.Equal(before, chunk.Triangles.Select(i => chunk.Positions[i]).ToArray());
         Assert.Equal(new Vector3(9f), chunk.Positions[^1]);
         var lowest = 0;
-        for (var g = 0; g < FaceGroups.GroupCount; g++)
+        for (var s = 0; s < FaceGroups.GroupCount; s++)
         {
-            var (first, count) = faces[g];
+            var (first, count) = faces.Segment(s);
             var indices = chunk.Triangles.GetRange(first * 3, count * 3);
             if (count > 0)
             {

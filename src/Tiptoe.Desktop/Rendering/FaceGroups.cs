@@ -6,22 +6,28 @@ namespace Tiptoe.Desktop.Rendering;
 /// The triangles of a still chunk ordered into groups by the way they face: one group per axis direction, within a
 /// small angle, and one for every other face. Still geometry is mostly boxy and axis-aligned, so from most eyes
 /// whole groups face away (the bottoms of everything below the eye, the far sides of everything beside it); those
-/// are not sent at all, which spares a software rasteriser the vertex shading and culling of each of their
-/// triangles. Positions are those of the GPU's mirrored world, triangles in the order they are stored for upload
+/// are not sent, which spares a software rasteriser the vertex shading and culling of their triangles. The groups
+/// lie in the index buffer as <see cref="Layout"/> orders them, some twice, so that the groups facing an eye beside
+/// and above a chunk, on any side of it, lie next to each other: the chunk still goes as one range in one draw
+/// call. Positions are those of the GPU's mirrored world, triangles in the order they are stored for upload
 /// (reversed there, see <see cref="GpuMeshUpload"/>).
 /// </summary>
 internal sealed class FaceGroups
 {
-    /// <summary>The groups in the order they lie in the chunk's index buffer; each names its face direction.</summary>
-    public static readonly Direction[] Order =
-    [
-        Direction.PlusY, Direction.PlusX, Direction.PlusZ, Direction.Other, Direction.MinusZ, Direction.MinusX, Direction.MinusY,
-    ];
-
     public const int GroupCount = 7;
 
-    /// <summary>Every group.</summary>
+    /// <summary>Every group, one bit per <see cref="Direction"/>.</summary>
     public const int AllGroups = (1 << GroupCount) - 1;
+
+    /// <summary>
+    /// The groups in the index buffer. Any two neighbouring sides (+X with ±Z, -X with ±Z) lie next to each other
+    /// with the tops and the other faces, so an eye above a chunk and off two of its sides is sent one run of them.
+    /// </summary>
+    public static readonly Direction[] Layout =
+    [
+        Direction.MinusY, Direction.PlusX, Direction.PlusZ, Direction.PlusY, Direction.Other, Direction.MinusX, Direction.MinusZ,
+        Direction.PlusY, Direction.Other, Direction.PlusX,
+    ];
 
     /// <summary>Faces within this sine of an axis direction join its group (about 3 degrees).</summary>
     public const float MaxSlant = 0.05f;
@@ -32,13 +38,16 @@ internal sealed class FaceGroups
     /// </summary>
     public const float Margin = 0.001f;
 
-    /// <summary>Groups of at most this many triangles that face away are still sent between two that are drawn.</summary>
-    public const int MergeGapTriangles = 8;
-
     private readonly Group[] groups;
+    private readonly (int First, int Count)[] segments;
 
-    private FaceGroups(Group[] groups) => this.groups = groups;
+    private FaceGroups(Group[] groups, (int First, int Count)[] segments)
+    {
+        this.groups = groups;
+        this.segments = segments;
+    }
 
+    /// <summary>The way a group's faces point; its value is the group's bit in a mask.</summary>
     public enum Direction
     {
         PlusX,
@@ -50,12 +59,15 @@ internal sealed class FaceGroups
         Other,
     }
 
-    /// <summary>First triangle and triangle count of group <paramref name="index"/> (in <see cref="Order"/>).</summary>
-    public (int First, int Count) this[int index] => (groups[index].First, groups[index].Count);
+    /// <summary>Triangles of a group.</summary>
+    public int Count(Direction direction) => groups[(int)direction].Count;
+
+    /// <summary>Where entry <paramref name="index"/> of <see cref="Layout"/> lies in the index buffer, in triangles.</summary>
+    public (int First, int Count) Segment(int index) => segments[index];
 
     /// <summary>
-    /// Orders <paramref name="triangles"/> (three indices each into <paramref name="positions"/>) into the groups,
-    /// keeping the order of triangles within a group, and returns where each group lies. The two scratch lists
+    /// Lays <paramref name="triangles"/> (three indices each into <paramref name="positions"/>) out as
+    /// <see cref="Layout"/> orders the groups, keeping the order of triangles within a group. The two scratch lists
     /// are working space, reused from chunk to chunk.
     /// </summary>
     public static FaceGroups Sort(ReadOnlySpan<Vector3> positions, List<int> triangles, List<int> directions, List<int> sorted)
@@ -69,24 +81,23 @@ internal sealed class FaceGroups
         for (var t = 0; t < triangles.Count; t += 3)
         {
             var (a, b, c) = (positions[triangles[t]], positions[triangles[t + 1]], positions[triangles[t + 2]]);
-            var g = Array.IndexOf(Order, Classify(a, b, c, out var slant));
-            ref var group = ref built[g];
+            var direction = Classify(a, b, c, out var slant);
+            ref var group = ref built[(int)direction];
             group.Count++;
             group.Slant = MathF.Max(group.Slant, slant);
             group.Min = Vector3.Min(group.Min, Vector3.Min(a, Vector3.Min(b, c)));
             group.Max = Vector3.Max(group.Max, Vector3.Max(a, Vector3.Max(b, c)));
-            directions.Add(g);
+            directions.Add((int)direction);
         }
-        for (var g = 1; g < GroupCount; g++)
-        {
-            built[g].First = built[g - 1].First + built[g - 1].Count;
-        }
+        var laidOut = new (int First, int Count)[Layout.Length];
         sorted.Clear();
-        for (var g = 0; g < GroupCount; g++)
+        for (var s = 0; s < Layout.Length; s++)
         {
+            var direction = (int)Layout[s];
+            laidOut[s] = (sorted.Count / 3, built[direction].Count);
             for (var t = 0; t < directions.Count; t++)
             {
-                if (directions[t] == g)
+                if (directions[t] == direction)
                 {
                     sorted.Add(triangles[3 * t]);
                     sorted.Add(triangles[(3 * t) + 1]);
@@ -96,7 +107,66 @@ internal sealed class FaceGroups
         }
         triangles.Clear();
         triangles.AddRange(sorted);
-        return new FaceGroups(built);
+        return new FaceGroups(built, laidOut);
+    }
+
+    /// <summary>
+    /// The one range of the index buffer (in triangles) to send to an eye at <paramref name="eye"/>: the fewest
+    /// triangles that hold every group that may face it, each once. Empty when no face can turn its front to it.
+    /// </summary>
+    public (int First, int Count) RangeFor(Vector3 eye) => RangeFor(FacingMask(eye));
+
+    /// <summary>The fewest triangles of the index buffer that hold each group in <paramref name="facing"/> once.</summary>
+    public (int First, int Count) RangeFor(int facing)
+    {
+        if (facing == 0)
+        {
+            return (0, 0);
+        }
+        var best = (First: 0, Count: int.MaxValue);
+        for (var start = 0; start < Layout.Length; start++)
+        {
+            var held = 0;
+            for (var end = start; end < Layout.Length; end++)
+            {
+                var bit = 1 << (int)Layout[end];
+                if ((held & bit) != 0)
+                {
+                    // The same group twice would draw its faces twice.
+                    break;
+                }
+                held |= bit;
+                if ((held & facing) == facing)
+                {
+                    var first = segments[start].First;
+                    var count = segments[end].First + segments[end].Count - first;
+                    if (count < best.Count)
+                    {
+                        best = (first, count);
+                    }
+                    break;
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The groups (bit <see cref="Direction"/> of each) with a face that may turn its front to an eye at
+    /// <paramref name="eye"/>; the others face away from it whole, wherever it looks. Empty groups are left out.
+    /// </summary>
+    public int FacingMask(Vector3 eye)
+    {
+        var mask = 0;
+        for (var g = 0; g < GroupCount; g++)
+        {
+            ref readonly var group = ref groups[g];
+            if (group.Count > 0 && !FacesAway((Direction)g, group, eye))
+            {
+                mask |= 1 << g;
+            }
+        }
+        return mask;
     }
 
     /// <summary>
@@ -170,83 +240,6 @@ internal sealed class FaceGroups
         }
         slant = MathF.Sqrt((abs.X * abs.X) + (abs.Y * abs.Y));
         return slant > MaxSlant ? Direction.Other : normal.Z > 0f ? Direction.PlusZ : Direction.MinusZ;
-    }
-
-    /// <summary>
-    /// The groups (bit i for group i of <see cref="Order"/>) with a face that may turn its front to an eye at
-    /// <paramref name="eye"/>; the others face away from it whole, wherever it looks. Empty groups are left out.
-    /// </summary>
-    public int FacingMask(Vector3 eye)
-    {
-        var mask = 0;
-        for (var g = 0; g < GroupCount; g++)
-        {
-            ref readonly var group = ref groups[g];
-            if (group.Count > 0 && !FacesAway(Order[g], group, eye))
-            {
-                mask |= 1 << g;
-            }
-        }
-        return mask;
-    }
-
-    /// <summary>
-    /// The groups to send to an eye at <paramref name="eye"/>: those that may face it, and any small group that
-    /// faces away between two of them, as culling a few triangles costs less than another draw call.
-    /// </summary>
-    public int DrawMask(Vector3 eye)
-    {
-        var facing = FacingMask(eye);
-        var mask = facing;
-        for (var g = 1; g < GroupCount - 1; g++)
-        {
-            var below = facing & ((1 << g) - 1);
-            var above = facing >> (g + 1);
-            if (groups[g].Count is > 0 and <= MergeGapTriangles && below != 0 && above != 0)
-            {
-                mask |= 1 << g;
-            }
-        }
-        return mask;
-    }
-
-    /// <summary>
-    /// The next run of triangles to send for <paramref name="mask"/>, from group <paramref name="group"/> on: the
-    /// groups in the mask that lie next to each other in the index buffer go as one range.
-    /// </summary>
-    public bool NextRange(int mask, ref int group, out int first, out int count)
-    {
-        while (group < GroupCount && ((mask & (1 << group)) == 0 || groups[group].Count == 0))
-        {
-            group++;
-        }
-        if (group == GroupCount)
-        {
-            first = count = 0;
-            return false;
-        }
-        first = groups[group].First;
-        count = 0;
-        while (group < GroupCount && ((mask & (1 << group)) != 0 || groups[group].Count == 0))
-        {
-            count += groups[group].Count;
-            group++;
-        }
-        return true;
-    }
-
-    /// <summary>Triangles of the groups in <paramref name="mask"/>.</summary>
-    public int Triangles(int mask)
-    {
-        var count = 0;
-        for (var g = 0; g < GroupCount; g++)
-        {
-            if ((mask & (1 << g)) != 0)
-            {
-                count += groups[g].Count;
-            }
-        }
-        return count;
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tiptoe.Desktop.Rendering;
 
 /// <summary>
@@ -7,7 +9,9 @@ namespace Tiptoe.Desktop.Rendering;
 /// </summary>
 internal static unsafe class GlFlush
 {
-    private static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)GlExports.Find("glFlush");
+    private static readonly string[] Libraries = ["libGL.so.1", "libGL.so", "opengl32.dll"];
+
+    private static readonly delegate* unmanaged<void> Flush = Find();
 
     public static void Run()
     {
@@ -15,5 +19,18 @@ internal static unsafe class GlFlush
         {
             Flush();
         }
+    }
+
+    private static delegate* unmanaged<void> Find()
+    {
+        foreach (var name in Libraries)
+        {
+            // The library stays loaded: the window's GL context already uses this same copy.
+            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glFlush", out var flush))
+            {
+                return (delegate* unmanaged<void>)flush;
+            }
+        }
+        return null;
     }
 }

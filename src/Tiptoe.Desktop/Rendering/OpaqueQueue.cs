@@ -18,11 +18,9 @@ internal sealed class OpaqueQueue
         public Matrix4x4 Model;
         public bool Mirrored;
 
-        /// <summary>A still chunk's face groups, and those of them to send; null for a whole single mesh.</summary>
-        public FaceGroups? Faces;
-        public int FaceMask;
-
-        /// <summary>Triangles sent for this draw.</summary>
+        /// <summary>A still chunk sends only a range of its triangles; a single mesh goes whole.</summary>
+        public bool IsRange;
+        public int First;
         public int Triangles;
     }
 
@@ -49,14 +47,14 @@ internal sealed class OpaqueQueue
         Triangles += item.Triangles;
     }
 
-    /// <summary>A still chunk, in world space, of which only the face groups in <paramref name="faceMask"/> are sent.</summary>
-    public void AddChunk(float distanceSq, Raylib_cs.Mesh mesh, Material material, int mode, FaceGroups faces, int faceMask)
+    /// <summary>A still chunk, in world space, of which <paramref name="count"/> triangles from <paramref name="first"/> are sent.</summary>
+    public void AddRange(float distanceSq, Raylib_cs.Mesh mesh, Material material, int mode, int first, int count)
     {
         ref var item = ref Next();
         item = new QueuedDraw
         {
             DistanceSq = distanceSq, Mesh = mesh, Material = material, Mode = mode, Model = Matrix4x4.Identity,
-            Faces = faces, FaceMask = faceMask, Triangles = faces.Triangles(faceMask),
+            IsRange = true, First = first, Triangles = count,
         };
         Triangles += item.Triangles;
     }

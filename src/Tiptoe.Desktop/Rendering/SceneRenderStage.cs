@@ -302,12 +302,12 @@ public sealed class SceneRenderStage : IDesktopStage
             }
             foreach (var chunk in batch.Chunks)
             {
-                // Face groups turned away from the eye are not sent; a chunk with none facing it is not drawn.
+                // Faces turned away from the eye are not sent; a chunk with none facing it is not drawn.
                 if (frustum.Intersects(chunk.Bounds) && visibility.MayShow(chunk.ZoneMask, chunk.Bounds) &&
-                    chunk.Faces.DrawMask(eyeGpu) is var faceMask and not 0)
+                    chunk.Faces.RangeFor(eyeGpu) is { Count: > 0 } range)
                 {
-                    opaque.AddChunk(Vector3.DistanceSquared(eye, chunk.Bounds.center), chunk.Mesh, batch.Material,
-                        batch.IsLit ? LitShader.ModeBaked : ModeOf(batch.Material), chunk.Faces, faceMask);
+                    opaque.AddRange(Vector3.DistanceSquared(eye, chunk.Bounds.center), chunk.Mesh, batch.Material,
+                        batch.IsLit ? LitShader.ModeBaked : ModeOf(batch.Material), range.First, range.Count);
                 }
             }
         }
@@ -332,9 +332,9 @@ public sealed class SceneRenderStage : IDesktopStage
         {
             ref readonly var item = ref opaque[i];
             ApplyMaterial(item.Material, item.Mode);
-            if (item.Faces is { } faces)
+            if (item.IsRange)
             {
-                MeshRanges.Draw(item.Mesh, surface, faces, item.FaceMask, Statistics);
+                MeshRanges.Draw(item.Mesh, surface, item.First, item.Triangles, Statistics);
             }
             else
             {
