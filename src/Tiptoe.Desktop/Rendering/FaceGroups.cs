@@ -171,9 +171,8 @@ internal sealed class FaceGroups
 
     /// <summary>
     /// Numbers the vertices again in the order the triangles first use them, so each group's vertices lie together
-    /// and a draw of some groups touches only a span of the vertex buffer (a software rasteriser shades each
-    /// drawn span of vertices whole). <paramref name="order"/> gets the old number of each new vertex; vertices no
-    /// triangle uses go last.
+    /// and a range of groups draws from a narrower span of the vertex buffer. <paramref name="order"/> gets the
+    /// old number of each new vertex; vertices no triangle uses go last.
     /// </summary>
     public static void NumberVerticesInOrder(List<int> triangles, int vertexCount, List<int> order)
     {

@@ -394,12 +394,7 @@ internal sealed class StaticBatcher : IDisposable
         if (indices.Count > 0)
         {
             var faces = FaceGroups.Sort(CollectionsMarshal.AsSpan(positions), indices, faceDirections, sortedIndices);
-            FaceGroups.NumberVerticesInOrder(indices, positions.Count, vertexOrder);
-            FaceGroups.Reorder(positions, vertexOrder);
-            FaceGroups.Reorder(normals, vertexOrder);
-            FaceGroups.Reorder(uvs, vertexOrder);
-            FaceGroups.Reorder(bakedLight, vertexOrder);
-            FaceGroups.Reorder(colours, vertexOrder);
+            NumberVerticesInOrder();
             var mesh = GpuMeshUpload.Upload(
                 CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals),
                 CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(bakedLight),
@@ -407,6 +402,17 @@ internal sealed class StaticBatcher : IDisposable
             batch.Chunks.Add(new BatchChunk(mesh, bounds, zoneMask, faces));
         }
         ClearBuffers();
+    }
+
+    /// <summary>Numbers the vertices in the order the sorted triangles use them; every per-vertex list follows.</summary>
+    private void NumberVerticesInOrder()
+    {
+        FaceGroups.NumberVerticesInOrder(indices, positions.Count, vertexOrder);
+        FaceGroups.Reorder(positions, vertexOrder);
+        FaceGroups.Reorder(normals, vertexOrder);
+        FaceGroups.Reorder(uvs, vertexOrder);
+        FaceGroups.Reorder(bakedLight, vertexOrder);
+        FaceGroups.Reorder(colours, vertexOrder);
     }
 
     private void ClearBuffers()
