@@ -32,7 +32,12 @@ public class FaceGroupsTests
             return this;
         }
 
-        public FaceGroups Sort() => FaceGroups.Sort(Positions.ToArray(), Triangles, [], []);
+        public FaceGroups Sort()
+        {
+            var faces = new FaceGroups();
+            faces.Sort(Positions.ToArray(), Triangles, new FaceGroups.Scratch());
+            return faces;
+        }
     }
 
     private static Vector3 Axis(Direction direction) => direction switch
@@ -194,15 +199,17 @@ public class FaceGroupsTests
     {
         var chunk = new Chunk().Box(Vector3.Zero).Box(new Vector3(3f, 0f, 0f)).Box(new Vector3(0f, 0f, 3f), 40f);
         chunk.Positions.Add(new Vector3(9f)); // no triangle uses it
+        chunk.Normals.Add(Vector3.UnitX);
         var faces = chunk.Sort();
-        var before = chunk.Triangles.Select(i => chunk.Positions[i]).ToArray();
+        var before = chunk.Triangles.Select(i => (chunk.Positions[i], chunk.Normals[i])).ToArray();
         var order = new List<int>();
 
-        FaceGroups.NumberVerticesInOrder(chunk.Triangles, chunk.Positions.Count, order);
+        FaceGroups.NumberVerticesInOrder(chunk.Triangles, chunk.Positions.Count, order, new FaceGroups.Scratch());
         FaceGroups.Reorder(chunk.Positions, order);
+        FaceGroups.Reorder(chunk.Normals, order);
 
-        Assert.Equal(before, chunk.Triangles.Select(i => chunk.Positions[i]).ToArray());
-        Assert.Equal(new Vector3(9f), chunk.Positions[^1]);
+        Assert.Equal(before, chunk.Triangles.Select(i => (chunk.Positions[i], chunk.Normals[i])).ToArray());
+        Assert.Equal((new Vector3(9f), Vector3.UnitX), (chunk.Positions[^1], chunk.Normals[^1]));
         var lowest = 0;
         for (var s = 0; s < FaceGroups.GroupCount; s++)
         {

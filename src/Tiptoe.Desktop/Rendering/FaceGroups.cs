@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tiptoe.Desktop.Rendering;
 
@@ -38,14 +39,8 @@ internal sealed class FaceGroups
     /// </summary>
     public const float Margin = 0.001f;
 
-    private readonly Group[] groups;
-    private readonly (int First, int Count)[] segments;
-
-    private FaceGroups(Group[] groups, (int First, int Count)[] segments)
-    {
-        this.groups = groups;
-        this.segments = segments;
-    }
+    private readonly Group[] groups = new Group[GroupCount];
+    private readonly (int First, int Count)[] segments = new (int First, int Count)[Layout.Length];
 
     /// <summary>The way a group's faces point; its value is the group's bit in a mask.</summary>
     public enum Direction
@@ -67,47 +62,54 @@ internal sealed class FaceGroups
 
     /// <summary>
     /// Lays <paramref name="triangles"/> (three indices each into <paramref name="positions"/>) out as
-    /// <see cref="Layout"/> orders the groups, keeping the order of triangles within a group. The two scratch lists
-    /// are working space, reused from chunk to chunk.
+    /// <see cref="Layout"/> orders the groups, keeping the order of triangles within a group, and keeps where the
+    /// groups lie. A chunk rebuilt gets the groups of the chunk it replaces, so rebuilding allocates nothing.
     /// </summary>
-    public static FaceGroups Sort(ReadOnlySpan<Vector3> positions, List<int> triangles, List<int> directions, List<int> sorted)
+    public void Sort(ReadOnlySpan<Vector3> positions, List<int> triangles, Scratch scratch)
     {
-        var built = new Group[GroupCount];
         for (var g = 0; g < GroupCount; g++)
         {
-            built[g] = new Group { Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue) };
+            groups[g] = new Group { Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue) };
         }
+        var directions = scratch.Directions;
         directions.Clear();
         for (var t = 0; t < triangles.Count; t += 3)
         {
             var (a, b, c) = (positions[triangles[t]], positions[triangles[t + 1]], positions[triangles[t + 2]]);
             var direction = Classify(a, b, c, out var slant);
-            ref var group = ref built[(int)direction];
+            ref var group = ref groups[(int)direction];
             group.Count++;
             group.Slant = MathF.Max(group.Slant, slant);
             group.Min = Vector3.Min(group.Min, Vector3.Min(a, Vector3.Min(b, c)));
             group.Max = Vector3.Max(group.Max, Vector3.Max(a, Vector3.Max(b, c)));
             directions.Add((int)direction);
         }
-        var laidOut = new (int First, int Count)[Layout.Length];
-        sorted.Clear();
-        for (var s = 0; s < Layout.Length; s++)
+        // Triangles by group (a counting sort), then the groups in the order of the layout.
+        for (var g = 1; g < GroupCount; g++)
         {
-            var direction = (int)Layout[s];
-            laidOut[s] = (sorted.Count / 3, built[direction].Count);
-            for (var t = 0; t < directions.Count; t++)
-            {
-                if (directions[t] == direction)
-                {
-                    sorted.Add(triangles[3 * t]);
-                    sorted.Add(triangles[(3 * t) + 1]);
-                    sorted.Add(triangles[(3 * t) + 2]);
-                }
-            }
+            groups[g].First = groups[g - 1].First + groups[g - 1].Count;
+        }
+        Span<int> next = stackalloc int[GroupCount];
+        for (var g = 0; g < GroupCount; g++)
+        {
+            next[g] = groups[g].First * 3;
+        }
+        CollectionsMarshal.SetCount(scratch.ByGroup, triangles.Count);
+        var byGroup = CollectionsMarshal.AsSpan(scratch.ByGroup);
+        for (var t = 0; t < directions.Count; t++)
+        {
+            ref var at = ref next[directions[t]];
+            byGroup[at++] = triangles[3 * t];
+            byGroup[at++] = triangles[(3 * t) + 1];
+            byGroup[at++] = triangles[(3 * t) + 2];
         }
         triangles.Clear();
-        triangles.AddRange(sorted);
-        return new FaceGroups(built, laidOut);
+        for (var s = 0; s < Layout.Length; s++)
+        {
+            ref readonly var group = ref groups[(int)Layout[s]];
+            segments[s] = (triangles.Count / 3, group.Count);
+            triangles.AddRange(byGroup.Slice(group.First * 3, group.Count * 3));
+        }
     }
 
     /// <summary>
@@ -174,11 +176,15 @@ internal sealed class FaceGroups
     /// and a range of groups draws from a narrower span of the vertex buffer. <paramref name="order"/> gets the
     /// old number of each new vertex; vertices no triangle uses go last.
     /// </summary>
-    public static void NumberVerticesInOrder(List<int> triangles, int vertexCount, List<int> order)
+    public static void NumberVerticesInOrder(List<int> triangles, int vertexCount, List<int> order, Scratch scratch)
     {
         order.Clear();
-        var renumbered = new int[vertexCount];
-        Array.Fill(renumbered, -1);
+        var renumbered = scratch.Renumbered;
+        renumbered.Clear();
+        for (var v = 0; v < vertexCount; v++)
+        {
+            renumbered.Add(-1);
+        }
         for (var i = 0; i < triangles.Count; i++)
         {
             var old = triangles[i];
@@ -198,18 +204,52 @@ internal sealed class FaceGroups
         }
     }
 
-    /// <summary>Puts <paramref name="values"/> (one per vertex, or none) in the order <see cref="NumberVerticesInOrder"/> gave.</summary>
+    /// <summary>
+    /// Puts <paramref name="values"/> (one per vertex, or none) in the order <see cref="NumberVerticesInOrder"/>
+    /// gave, in place: each cycle of the permutation is followed once, its entries marked (complemented) on the way
+    /// and restored after.
+    /// </summary>
     public static void Reorder<T>(List<T> values, List<int> order)
     {
         if (values.Count != order.Count)
         {
             return;
         }
-        var source = values.ToArray();
-        for (var i = 0; i < order.Count; i++)
+        var items = CollectionsMarshal.AsSpan(values);
+        var from = CollectionsMarshal.AsSpan(order);
+        for (var start = 0; start < from.Length; start++)
         {
-            values[i] = source[order[i]];
+            if (from[start] < 0)
+            {
+                continue;
+            }
+            var first = items[start];
+            var at = start;
+            while (true)
+            {
+                var source = from[at];
+                from[at] = ~source;
+                if (source == start)
+                {
+                    items[at] = first;
+                    break;
+                }
+                items[at] = items[source];
+                at = source;
+            }
         }
+        for (var i = 0; i < from.Length; i++)
+        {
+            from[i] = ~from[i];
+        }
+    }
+
+    /// <summary>Working lists for sorting, reused from chunk to chunk.</summary>
+    public sealed class Scratch
+    {
+        public List<int> Directions { get; } = [];
+        public List<int> ByGroup { get; } = [];
+        public List<int> Renumbered { get; } = [];
     }
 
     /// <summary>

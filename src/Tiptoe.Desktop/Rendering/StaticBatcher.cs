@@ -39,8 +39,8 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Vector3> bakedLight = [];
     private readonly List<Raylib_cs.Color> colours = [];
     private readonly List<int> indices = [];
-    private readonly List<int> faceDirections = [];
-    private readonly List<int> sortedIndices = [];
+    private readonly FaceGroups.Scratch faceScratch = new();
+    private readonly Stack<FaceGroups> spareFaces = [];
     private readonly List<int> vertexOrder = [];
     private readonly GridClipper clipper = new();
     private readonly Dictionary<ClipVertex, int> sharedCorners = [];
@@ -393,7 +393,8 @@ internal sealed class StaticBatcher : IDisposable
     {
         if (indices.Count > 0)
         {
-            var faces = FaceGroups.Sort(CollectionsMarshal.AsSpan(positions), indices, faceDirections, sortedIndices);
+            var faces = spareFaces.Count > 0 ? spareFaces.Pop() : new FaceGroups();
+            faces.Sort(CollectionsMarshal.AsSpan(positions), indices, faceScratch);
             NumberVerticesInOrder();
             var mesh = GpuMeshUpload.Upload(
                 CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals),
@@ -407,7 +408,7 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Numbers the vertices in the order the sorted triangles use them; every per-vertex list follows.</summary>
     private void NumberVerticesInOrder()
     {
-        FaceGroups.NumberVerticesInOrder(indices, positions.Count, vertexOrder);
+        FaceGroups.NumberVerticesInOrder(indices, positions.Count, vertexOrder, faceScratch);
         FaceGroups.Reorder(positions, vertexOrder);
         FaceGroups.Reorder(normals, vertexOrder);
         FaceGroups.Reorder(uvs, vertexOrder);
@@ -425,11 +426,12 @@ internal sealed class StaticBatcher : IDisposable
         indices.Clear();
     }
 
-    private static void UnloadChunks(RenderBatch batch)
+    private void UnloadChunks(RenderBatch batch)
     {
         foreach (var chunk in batch.Chunks)
         {
             Raylib_cs.Raylib.UnloadMesh(chunk.Mesh);
+            spareFaces.Push(chunk.Faces);
         }
         batch.Chunks.Clear();
     }
