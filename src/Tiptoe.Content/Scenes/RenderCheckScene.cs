@@ -7,8 +7,8 @@ namespace Tiptoe.Content.Scenes;
 
 /// <summary>
 /// A picture whose layout is known, for checking the renderer. The main camera at the origin looks along +Z at a
-/// red cube on the +X side, a blue one on the -X side, a green one above (turning) and, below, a grey cube
-/// wearing the highlight glow. An inset camera in the top right corner shows the red cube close up, low in its view, on a magenta ground.
+/// red cube on the +X side (mirrored, as a prop flipped by a negative scale is), a blue one on the -X side, a green
+/// one above (turning) and, below, a grey cube wearing the highlight glow. An inset camera in the top right corner shows the red cube close up, low in its view, on a magenta ground.
 /// </summary>
 public static class RenderCheckScene
 {
@@ -17,7 +17,7 @@ public static class RenderCheckScene
     public static void Build(Scene scene)
     {
         var cube = MeshBuilder.Box(Vector3.One, "CheckCube");
-        Cube("PlusX", cube, new Vector3(2.5f, 0f, 8f), new Color(1f, 0f, 0f));
+        Cube("PlusX", cube, new Vector3(2.5f, 0f, 8f), new Color(1f, 0f, 0f)).transform.localScale = new Vector3(-1f, 1f, 1f);
         Cube("MinusX", cube, new Vector3(-2.5f, 0f, 8f), new Color(0f, 0f, 1f));
         // The green cube keeps turning, so it is drawn on its own while the still ones are merged into batches.
         var turning = Cube("PlusY", cube, new Vector3(0f, 2f, 8f), new Color(0f, 1f, 0f));

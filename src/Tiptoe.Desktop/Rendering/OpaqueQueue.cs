@@ -17,6 +17,11 @@ internal sealed class OpaqueQueue
         public int Mode;
         public Matrix4x4 Model;
         public bool Mirrored;
+
+        /// <summary>A still chunk sends only a range of its triangles; a single mesh goes whole.</summary>
+        public bool IsRange;
+        public int First;
+        public int Triangles;
     }
 
     private QueuedDraw[] items = new QueuedDraw[256];
@@ -37,12 +42,30 @@ internal sealed class OpaqueQueue
 
     public void Add(float distanceSq, Raylib_cs.Mesh mesh, Material material, int mode, in Matrix4x4 model, bool mirrored)
     {
+        ref var item = ref Next();
+        item = new QueuedDraw { DistanceSq = distanceSq, Mesh = mesh, Material = material, Mode = mode, Model = model, Mirrored = mirrored, Triangles = mesh.TriangleCount };
+        Triangles += item.Triangles;
+    }
+
+    /// <summary>A still chunk, in world space, of which <paramref name="count"/> triangles from <paramref name="first"/> are sent.</summary>
+    public void AddRange(float distanceSq, Raylib_cs.Mesh mesh, Material material, int mode, int first, int count)
+    {
+        ref var item = ref Next();
+        item = new QueuedDraw
+        {
+            DistanceSq = distanceSq, Mesh = mesh, Material = material, Mode = mode, Model = Matrix4x4.Identity,
+            IsRange = true, First = first, Triangles = count,
+        };
+        Triangles += item.Triangles;
+    }
+
+    private ref QueuedDraw Next()
+    {
         if (Count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
         }
-        Triangles += mesh.TriangleCount;
-        items[Count++] = new QueuedDraw { DistanceSq = distanceSq, Mesh = mesh, Material = material, Mode = mode, Model = model, Mirrored = mirrored };
+        return ref items[Count++];
     }
 
     /// <summary>Sorts with a cached comparison (sorting through a comparer object would allocate a delegate each time).</summary>

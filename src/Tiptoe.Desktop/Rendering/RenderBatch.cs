@@ -39,6 +39,6 @@ internal readonly record struct BatchKey(object? Surface, Vector2 Scale, Color E
 
 /// <summary>
 /// One uploaded piece of a batch (raylib meshes hold at most 65,535 indexed vertices), of members that share a
-/// square of the floor and the zones they are seen with.
+/// square of the floor and the zones they are seen with, its triangles grouped by the way they face.
 /// </summary>
-internal readonly record struct BatchChunk(Raylib_cs.Mesh Mesh, Bounds Bounds, int ZoneMask);
+internal readonly record struct BatchChunk(Raylib_cs.Mesh Mesh, Bounds Bounds, int ZoneMask, FaceGroups Faces);

@@ -292,6 +292,7 @@ public sealed class SceneRenderStage : IDesktopStage
     private void DrawOpaque(int cullingMask, Vector3 eye)
     {
         opaque.Clear();
+        var eyeGpu = WorldMirror.Point(eye);
         var batches = batcher.Batches;
         for (var i = 0; i < batches.Count; i++)
         {
@@ -302,10 +303,12 @@ public sealed class SceneRenderStage : IDesktopStage
             }
             foreach (var chunk in batch.Chunks)
             {
-                if (frustum.Intersects(chunk.Bounds) && visibility.MayShow(chunk.ZoneMask, chunk.Bounds))
+                // Faces turned away from the eye are not sent; a chunk with none facing it is not drawn.
+                if (frustum.Intersects(chunk.Bounds) && visibility.MayShow(chunk.ZoneMask, chunk.Bounds) &&
+                    chunk.Faces.RangeFor(eyeGpu) is { Count: > 0 } range)
                 {
-                    opaque.Add(Vector3.DistanceSquared(eye, chunk.Bounds.center), chunk.Mesh, batch.Material,
-                        batch.IsLit ? LitShader.BakedModeOf(batch.Material) : ModeOf(batch.Material), Matrix4x4.Identity, false);
+                    opaque.AddRange(Vector3.DistanceSquared(eye, chunk.Bounds.center), chunk.Mesh, batch.Material,
+                        batch.IsLit ? LitShader.BakedModeOf(batch.Material) : ModeOf(batch.Material), range.First, range.Count);
                 }
             }
         }
@@ -330,8 +333,15 @@ public sealed class SceneRenderStage : IDesktopStage
         {
             ref readonly var item = ref opaque[i];
             ApplyMaterial(item.Material, item.Mode);
-            Draw(item.Mesh, item.Model, item.Mirrored);
-            sent += item.Mesh.TriangleCount;
+            if (item.IsRange)
+            {
+                MeshRanges.Draw(item.Mesh, surface, item.First, item.Triangles, Statistics);
+            }
+            else
+            {
+                Draw(item.Mesh, item.Model, item.Mirrored);
+            }
+            sent += item.Triangles;
             if (!flushed && sent >= flushAt && i + 1 < opaque.Count)
             {
                 GlFlush.Run();

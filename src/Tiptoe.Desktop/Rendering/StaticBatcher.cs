@@ -39,6 +39,9 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Vector3> tints = [];
     private readonly List<Raylib_cs.Color> colours = [];
     private readonly List<int> indices = [];
+    private readonly FaceGroups.Scratch faceScratch = new();
+    private readonly Stack<FaceGroups> spareFaces = [];
+    private readonly List<int> vertexOrder = [];
     private readonly GridClipper clipper = new();
     private readonly Dictionary<ClipVertex, int> sharedCorners = [];
     private VisibilityZones? zones;
@@ -390,13 +393,27 @@ internal sealed class StaticBatcher : IDisposable
     {
         if (indices.Count > 0)
         {
+            var faces = spareFaces.Count > 0 ? spareFaces.Pop() : new FaceGroups();
+            faces.Sort(CollectionsMarshal.AsSpan(positions), indices, faceScratch);
+            NumberVerticesInOrder();
             var mesh = GpuMeshUpload.Upload(
                 CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals),
                 CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(tints),
                 CollectionsMarshal.AsSpan(colours));
-            batch.Chunks.Add(new BatchChunk(mesh, bounds, zoneMask));
+            batch.Chunks.Add(new BatchChunk(mesh, bounds, zoneMask, faces));
         }
         ClearBuffers();
+    }
+
+    /// <summary>Numbers the vertices in the order the sorted triangles use them; every per-vertex list follows.</summary>
+    private void NumberVerticesInOrder()
+    {
+        FaceGroups.NumberVerticesInOrder(indices, positions.Count, vertexOrder, faceScratch);
+        FaceGroups.Reorder(positions, vertexOrder);
+        FaceGroups.Reorder(normals, vertexOrder);
+        FaceGroups.Reorder(uvs, vertexOrder);
+        FaceGroups.Reorder(tints, vertexOrder);
+        FaceGroups.Reorder(colours, vertexOrder);
     }
 
     private void ClearBuffers()
@@ -409,11 +426,12 @@ internal sealed class StaticBatcher : IDisposable
         indices.Clear();
     }
 
-    private static void UnloadChunks(RenderBatch batch)
+    private void UnloadChunks(RenderBatch batch)
     {
         foreach (var chunk in batch.Chunks)
         {
             Raylib_cs.Raylib.UnloadMesh(chunk.Mesh);
+            spareFaces.Push(chunk.Faces);
         }
         batch.Chunks.Clear();
     }
