@@ -23,7 +23,7 @@ public sealed class SceneRenderStage : IDesktopStage
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly StaticBatcher batcher = new();
-    private readonly CameraTargets targets = new();
+    private readonly CameraTargets<RenderTexture2D> targets = new(new RenderTextureFactory());
     private readonly SceneLights lights = new();
     private readonly SceneLights movingLights = new();
     private readonly StillLights stillLights = new();
@@ -200,17 +200,20 @@ public sealed class SceneRenderStage : IDesktopStage
         }
         var width = Math.Max(1, (int)MathF.Round(pixels.Width * scale));
         var height = Math.Max(1, (int)MathF.Round(pixels.Height * scale));
-        var target = targets.Get(camera, width, height, frame, out var fresh);
+        var pictures = targets.Get(camera, width, height, frame);
         // An inset view (the enemy's camera) draws the whole scene again for a small picture; redrawing it every
-        // other frame keeps it live while halving that cost. A view that fills the window is always redrawn.
-        if (fresh || camera.rect.coversWindow || frame % InsetRedrawInterval == 0)
+        // other frame keeps it live while halving that cost, and showing the picture finished the frame before
+        // spares the wait for this one. A view that fills the window is always redrawn and shown at once.
+        var fillsWindow = camera.rect.coversWindow;
+        if (fillsWindow || !pictures.IsReady || frame % InsetRedrawInterval == 0)
         {
-            Raylib.BeginTextureMode(target);
+            Raylib.BeginTextureMode(pictures.BeginDraw(showAtOnce: fillsWindow));
             DrawView(camera, system, quality, aspect);
             Raylib.EndTextureMode();
+            pictures.EndDraw();
         }
         // Render textures are stored bottom row first, hence the negative source height.
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0f, 0f, width, -height),
+        Raylib.DrawTexturePro(pictures.Shown.Texture, new Rectangle(0f, 0f, width, -height),
             new Rectangle(pixels.X, pixels.Y, pixels.Width, pixels.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
