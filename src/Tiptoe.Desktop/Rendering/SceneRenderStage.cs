@@ -248,7 +248,7 @@ public sealed class SceneRenderStage : IDesktopStage
         var sky = camera.clearFlags == CameraClearFlags.Skybox && settings.skybox is { kind: MaterialKind.Sky } skyMaterial
             ? skyMaterial
             : null;
-        Raylib.ClearBackground(camera.clearFlags switch
+        SystemGl.ClearAll(camera.clearFlags switch
         {
             CameraClearFlags.Depth => new Raylib_cs.Color(0, 0, 0, 0),
             _ when sky is not null => ToRaylib(sky.horizonColor),
