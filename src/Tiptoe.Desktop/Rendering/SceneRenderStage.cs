@@ -32,7 +32,9 @@ public sealed class SceneRenderStage : IDesktopStage
     private readonly OpaqueQueue opaque = new();
     private readonly List<Camera> cameraOrder = [];
     private readonly List<CameraPictures<RenderTexture2D>?> cameraPictures = [];
-    private readonly Engine.Rendering.Mesh skyDome = MeshBuilder.Sphere(1f, 24, 16, "SkyDome");
+    // The sky's colour comes from each pixel's direction from the eye, which any shape around the eye gives
+    // exactly: a box of 12 triangles draws the same sky as a sphere of hundreds.
+    private readonly Engine.Rendering.Mesh skyBox = MeshBuilder.Box(new Vector3(2f), "SkyBox");
     private LitShader? shader;
     private Raylib_cs.Material surface;
     private VisibilityZones? zones;
@@ -124,7 +126,7 @@ public sealed class SceneRenderStage : IDesktopStage
     private void KeepMeshesForReuse()
     {
         // The sky is drawn only while a window or a way out is in view; its copy stays for the next time.
-        meshes.Keep(skyDome, frame);
+        meshes.Keep(skyBox, frame);
         var batches = batcher.Batches;
         for (var i = 0; i < batches.Count; i++)
         {
@@ -304,15 +306,15 @@ public sealed class SceneRenderStage : IDesktopStage
 
     private void DrawSky(EngineMaterial sky, Vector3 eyeGpu, float far)
     {
-        if (!meshes.TryGet(skyDome, frame, out var dome))
+        if (!meshes.TryGet(skyBox, frame, out var box))
         {
             return;
         }
         Rlgl.DisableBackfaceCulling();
         ApplyMaterial(sky, LitShader.ModeSky);
         var placement = Matrix4x4.CreateScale(far * 0.5f) * Matrix4x4.CreateTranslation(eyeGpu);
-        Raylib.DrawMesh(dome, surface, Matrix4x4.Transpose(placement));
-        Statistics.CountDraw(dome.TriangleCount);
+        Raylib.DrawMesh(box, surface, Matrix4x4.Transpose(placement));
+        Statistics.CountDraw(box.TriangleCount);
         Rlgl.EnableBackfaceCulling();
     }
 
