@@ -142,7 +142,7 @@ public sealed class DesktopHost : IDisposable
         loop.Tick();
         var commandLineShotDue = options.ScreenshotPath is not null && clock.Now - windowOpenedAt >= options.ScreenshotAfterSeconds;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        SystemGl.ClearAll(Raylib_cs.Color.Black);
         for (var i = 0; i < stages.Count; i++)
         {
             Guard(stages[i], static (s, c) => s.Render(c));

@@ -35,6 +35,7 @@ public static class TestLevel
     public static readonly Vector3 BookPosition = new(-4.6f, 0.4f, -2.75f);
     public static readonly Vector3 SpotPosition = new(-6.1f, 0f, -2.3f);
     private static readonly Vector3 ExitSize = new(1.8f, 2.2f, 1.0f);
+    private const float PutBackSide = 0.5f;
 
     /// <summary>Where the catch view stands: north of the house, out of the way of the level.</summary>
     public static readonly Vector3 CatchPlace = new(0f, 0f, 12f);
@@ -62,11 +63,13 @@ public static class TestLevel
         book.autoGeneratePutBackObject = true;
         book.rotationLockType = FPEInteractablePickupScript.eRotationType.HORIZONTAL;
 
-        var spot = Visual(t, "MarkedSpot", SpotPosition + new Vector3(0f, 0.012f, 0f), MeshBuilder.Cylinder(0.45f, 0.02f, 32), SpotGlow);
+        // The glowing disc spans about the square that takes the vase, so aiming anywhere on it puts the vase down.
+        var spot = Visual(t, "MarkedSpot", SpotPosition + new Vector3(0f, 0.012f, 0f),
+            MeshBuilder.Cylinder(PutBackSide * 0.6f, 0.02f, 32), SpotGlow);
         var place = new GameObject("VasePutBackPlace");
         place.transform.SetParent(spot.transform, false);
         place.transform.localPosition = new Vector3(0f, (0.34f * 0.5f) - 0.002f, 0f);
-        place.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.34f, 0.5f);
+        place.AddComponent<BoxCollider>().size = new Vector3(PutBackSide, 0.34f, PutBackSide);
         place.AddComponent<FPEPutBackScript>().myPickupObject = vase.gameObject;
 
         var exit = Exit(t, layout.FindExit(data.exit)?.position ?? Vector3.Zero);

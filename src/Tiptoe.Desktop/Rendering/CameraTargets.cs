@@ -1,71 +1,66 @@
-using Raylib_cs;
 using Tiptoe.Engine.Rendering;
 
 namespace Tiptoe.Desktop.Rendering;
 
-/// <summary>The off-screen picture of each camera that does not draw straight into the window, sized to its rectangle.</summary>
-internal sealed class CameraTargets : IDisposable
+/// <summary>Makes and frees the off-screen pictures cameras draw into.</summary>
+internal interface IRenderTargetFactory<TTarget>
 {
-    private sealed class Entry
-    {
-        public RenderTexture2D Target;
-        public int LastUsedFrame;
-    }
+    TTarget Create(int width, int height);
 
-    private readonly Dictionary<Camera, Entry> entries = [];
+    void Release(TTarget target);
+}
+
+/// <summary>The off-screen pictures of each camera that does not draw straight into the window, sized to its rectangle.</summary>
+internal sealed class CameraTargets<TTarget>(IRenderTargetFactory<TTarget> factory) : IDisposable
+{
+    private readonly Dictionary<Camera, CameraPictures<TTarget>> entries = [];
     private readonly List<Camera> idle = [];
 
-    /// <summary>The camera's picture at this size; <paramref name="fresh"/> when it was just made and holds nothing yet.</summary>
-    public RenderTexture2D Get(Camera camera, int width, int height, int frame, out bool fresh)
+    /// <summary>
+    /// The camera's pictures at this size in this frame. A picture drawn in an earlier frame is shown from now on;
+    /// one left from before the camera was last out of use, or at another size, is gone, so nothing is ready.
+    /// </summary>
+    public CameraPictures<TTarget> Get(Camera camera, int width, int height, int frame)
     {
-        fresh = true;
-        if (!entries.TryGetValue(camera, out var entry))
+        if (!entries.TryGetValue(camera, out var pictures))
         {
-            entry = new Entry { Target = Create(width, height) };
-            entries.Add(camera, entry);
+            pictures = new CameraPictures<TTarget>(factory, width, height);
+            entries.Add(camera, pictures);
         }
-        else if (entry.Target.Texture.Width != width || entry.Target.Texture.Height != height)
+        else if (pictures.Width != width || pictures.Height != height)
         {
-            Raylib.UnloadRenderTexture(entry.Target);
-            entry.Target = Create(width, height);
+            pictures.Resize(width, height);
         }
-        else
+        else if (pictures.LastUsedFrame != frame - 1)
         {
-            fresh = entry.LastUsedFrame != frame - 1;
+            pictures.Forget();
         }
-        entry.LastUsedFrame = frame;
-        return entry.Target;
+        pictures.BeginFrame(frame);
+        return pictures;
     }
 
     public void ReleaseIdle(int frame, int idleFrames)
     {
         idle.Clear();
-        foreach (var (camera, entry) in entries)
+        foreach (var (camera, pictures) in entries)
         {
-            if (frame - entry.LastUsedFrame > idleFrames)
+            if (frame - pictures.LastUsedFrame > idleFrames)
             {
                 idle.Add(camera);
             }
         }
         foreach (var camera in idle)
         {
-            Raylib.UnloadRenderTexture(entries[camera].Target);
+            entries[camera].Release();
             entries.Remove(camera);
         }
     }
 
-    private static RenderTexture2D Create(int width, int height)
-    {
-        var target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        return target;
-    }
-
     public void Dispose()
     {
-        foreach (var entry in entries.Values)
+        foreach (var pictures in entries.Values)
         {
-            Raylib.UnloadRenderTexture(entry.Target);
+            pictures.Release();
         }
         entries.Clear();
     }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Tiptoe.Desktop.Rendering;
 
 /// <summary>
@@ -9,9 +7,7 @@ namespace Tiptoe.Desktop.Rendering;
 /// </summary>
 internal static unsafe class GlFlush
 {
-    private static readonly string[] Libraries = ["libGL.so.1", "libGL.so", "opengl32.dll"];
-
-    private static readonly delegate* unmanaged<void> Flush = Find();
+    private static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)SystemGl.Export("glFlush");
 
     public static void Run()
     {
@@ -19,18 +15,5 @@ internal static unsafe class GlFlush
         {
             Flush();
         }
-    }
-
-    private static delegate* unmanaged<void> Find()
-    {
-        foreach (var name in Libraries)
-        {
-            // The library stays loaded: the window's GL context already uses this same copy.
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glFlush", out var flush))
-            {
-                return (delegate* unmanaged<void>)flush;
-            }
-        }
-        return null;
     }
 }

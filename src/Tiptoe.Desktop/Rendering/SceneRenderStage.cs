@@ -23,7 +23,7 @@ public sealed class SceneRenderStage : IDesktopStage
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly StaticBatcher batcher = new();
-    private readonly CameraTargets targets = new();
+    private readonly CameraTargets<RenderTexture2D> targets = new(new RenderTextureFactory());
     private readonly SceneLights lights = new();
     private readonly SceneLights movingLights = new();
     private readonly StillLights stillLights = new();
@@ -31,7 +31,10 @@ public sealed class SceneRenderStage : IDesktopStage
     private readonly ZoneVisibility visibility = new();
     private readonly OpaqueQueue opaque = new();
     private readonly List<Camera> cameraOrder = [];
-    private readonly Engine.Rendering.Mesh skyDome = MeshBuilder.Sphere(1f, 24, 16, "SkyDome");
+    private readonly List<CameraPictures<RenderTexture2D>?> cameraPictures = [];
+    // The sky's colour comes from each pixel's direction from the eye, which any shape around the eye gives
+    // exactly: a box of 12 triangles draws the same sky as a sphere of hundreds.
+    private readonly Engine.Rendering.Mesh skyBox = MeshBuilder.Box(new Vector3(2f), "SkyBox");
     private LitShader? shader;
     private Raylib_cs.Material surface;
     private VisibilityZones? zones;
@@ -60,9 +63,16 @@ public sealed class SceneRenderStage : IDesktopStage
         PrepareScene();
         OrderCameras(system.Cameras);
         var quality = system.quality.current;
-        for (var i = FirstSeenCamera(); i < cameraOrder.Count; i++)
+        var first = FirstSeenCamera();
+        // Off-screen pictures first: the window's picture is then drawn in one go rather than broken off for them.
+        cameraPictures.Clear();
+        for (var i = first; i < cameraOrder.Count; i++)
         {
-            DrawCamera(cameraOrder[i], system, quality);
+            cameraPictures.Add(DrawPicture(cameraOrder[i], system, quality));
+        }
+        for (var i = first; i < cameraOrder.Count; i++)
+        {
+            DrawCamera(cameraOrder[i], cameraPictures[i - first], system, quality);
         }
         if (frame % IdleFrames == 0)
         {
@@ -117,7 +127,7 @@ public sealed class SceneRenderStage : IDesktopStage
     private void KeepMeshesForReuse()
     {
         // The sky is drawn only while a window or a way out is in view; its copy stays for the next time.
-        meshes.Keep(skyDome, frame);
+        meshes.Keep(skyBox, frame);
         var batches = batcher.Batches;
         for (var i = 0; i < batches.Count; i++)
         {
@@ -185,35 +195,55 @@ public sealed class SceneRenderStage : IDesktopStage
         }
     }
 
-    private void DrawCamera(Camera camera, RenderingSystem system, QualityLevel quality)
+    /// <summary>
+    /// Draws the camera's own picture when one is due and returns its pictures; null for a camera that draws straight
+    /// into the window (it fills it at full resolution) or has no size. An inset view (the enemy's camera) draws the
+    /// whole scene again for a small picture: redrawing it every other frame keeps it live while halving that cost,
+    /// and the window shows the picture finished the frame before, so nothing waits for this one to be rasterised.
+    /// A view that fills the window is always redrawn and shown at once.
+    /// </summary>
+    private CameraPictures<RenderTexture2D>? DrawPicture(Camera camera, RenderingSystem system, QualityLevel quality)
     {
         var pixels = camera.pixelRect;
-        if (pixels.Width < 1f || pixels.Height < 1f)
+        if (pixels.Width < 1f || pixels.Height < 1f || DrawsIntoWindow(camera, quality))
         {
-            return;
+            return null;
         }
-        var aspect = pixels.Width / pixels.Height;
-        var scale = Math.Clamp(quality.resolutionScale, 0.1f, 1f);
-        if (camera.rect.coversWindow && scale >= 0.999f && camera.clearFlags != CameraClearFlags.Depth)
-        {
-            DrawView(camera, system, quality, aspect);
-            return;
-        }
+        var scale = PictureScale(quality);
         var width = Math.Max(1, (int)MathF.Round(pixels.Width * scale));
         var height = Math.Max(1, (int)MathF.Round(pixels.Height * scale));
-        var target = targets.Get(camera, width, height, frame, out var fresh);
-        // An inset view (the enemy's camera) draws the whole scene again for a small picture; redrawing it every
-        // other frame keeps it live while halving that cost. A view that fills the window is always redrawn.
-        if (fresh || camera.rect.coversWindow || frame % InsetRedrawInterval == 0)
+        var pictures = targets.Get(camera, width, height, frame);
+        var fillsWindow = camera.rect.coversWindow;
+        if (fillsWindow || !pictures.IsReady || frame % InsetRedrawInterval == 0)
         {
-            Raylib.BeginTextureMode(target);
-            DrawView(camera, system, quality, aspect);
+            Raylib.BeginTextureMode(pictures.BeginDraw(showAtOnce: fillsWindow));
+            DrawView(camera, system, quality, pixels.Width / pixels.Height);
             Raylib.EndTextureMode();
+            pictures.EndDraw();
         }
-        // Render textures are stored bottom row first, hence the negative source height.
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0f, 0f, width, -height),
-            new Rectangle(pixels.X, pixels.Y, pixels.Width, pixels.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        return pictures;
     }
+
+    /// <summary>The camera's view straight into the window, or its picture drawn into its rectangle.</summary>
+    private void DrawCamera(Camera camera, CameraPictures<RenderTexture2D>? pictures, RenderingSystem system, QualityLevel quality)
+    {
+        var pixels = camera.pixelRect;
+        if (pictures is not null)
+        {
+            // Render textures are stored bottom row first, hence the negative source height.
+            Raylib.DrawTexturePro(pictures.Shown.Texture, new Rectangle(0f, 0f, pictures.Width, -pictures.Height),
+                new Rectangle(pixels.X, pixels.Y, pixels.Width, pixels.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        else if (pixels.Width >= 1f && pixels.Height >= 1f && DrawsIntoWindow(camera, quality))
+        {
+            DrawView(camera, system, quality, pixels.Width / pixels.Height);
+        }
+    }
+
+    private static float PictureScale(QualityLevel quality) => Math.Clamp(quality.resolutionScale, 0.1f, 1f);
+
+    private static bool DrawsIntoWindow(Camera camera, QualityLevel quality) =>
+        camera.rect.coversWindow && PictureScale(quality) >= 0.999f && camera.clearFlags != CameraClearFlags.Depth;
 
     private void DrawView(Camera camera, RenderingSystem system, QualityLevel quality, float aspect)
     {
@@ -221,7 +251,7 @@ public sealed class SceneRenderStage : IDesktopStage
         var sky = camera.clearFlags == CameraClearFlags.Skybox && settings.skybox is { kind: MaterialKind.Sky } skyMaterial
             ? skyMaterial
             : null;
-        Raylib.ClearBackground(camera.clearFlags switch
+        SystemGl.ClearAll(camera.clearFlags switch
         {
             CameraClearFlags.Depth => new Raylib_cs.Color(0, 0, 0, 0),
             _ when sky is not null => ToRaylib(sky.horizonColor),
@@ -277,15 +307,15 @@ public sealed class SceneRenderStage : IDesktopStage
 
     private void DrawSky(EngineMaterial sky, Vector3 eyeGpu, float far)
     {
-        if (!meshes.TryGet(skyDome, frame, out var dome))
+        if (!meshes.TryGet(skyBox, frame, out var box))
         {
             return;
         }
         Rlgl.DisableBackfaceCulling();
         ApplyMaterial(sky, LitShader.ModeSky);
         var placement = Matrix4x4.CreateScale(far * 0.5f) * Matrix4x4.CreateTranslation(eyeGpu);
-        Raylib.DrawMesh(dome, surface, Matrix4x4.Transpose(placement));
-        Statistics.CountDraw(dome.TriangleCount);
+        Raylib.DrawMesh(box, surface, Matrix4x4.Transpose(placement));
+        Statistics.CountDraw(box.TriangleCount);
         Rlgl.EnableBackfaceCulling();
     }
 
