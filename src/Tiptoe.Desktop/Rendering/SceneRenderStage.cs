@@ -20,6 +20,9 @@ public sealed class SceneRenderStage : IDesktopStage
     private const int IdleFrames = 300;
     private const int InsetRedrawInterval = 2;
 
+    /// <summary>Opaque triangles of a view per part flushed to the rasteriser on its own (two parts at least, three at most).</summary>
+    private const long TrianglesPerFlushedPart = 12_000;
+
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly StaticBatcher batcher = new();
@@ -354,11 +357,13 @@ public sealed class SceneRenderStage : IDesktopStage
             }
         }
         opaque.SortNearestFirst();
-        // Flushed once half the triangles are sent, a software rasteriser draws the nearer half while the rest is
-        // sent; flushing more often measured no better, as each flush reads and writes the whole picture again.
-        var flushAt = opaque.Triangles / 2;
+        // Flushed part-way, a software rasteriser draws the nearer parts while the rest is sent, and the frame waits
+        // at its end only for the last part. Each flush costs the rasteriser a pass over the picture, so a room's
+        // view of a few thousand triangles measured best in halves and a hall of forty thousand in thirds (quarters,
+        // or a further flush after the 3D view, measured worse).
+        var parts = (int)Math.Clamp(opaque.Triangles / TrianglesPerFlushedPart, 2, 3);
         var sent = 0L;
-        var flushed = false;
+        var part = 1;
         for (var i = 0; i < opaque.Count; i++)
         {
             ref readonly var item = ref opaque[i];
@@ -372,10 +377,10 @@ public sealed class SceneRenderStage : IDesktopStage
                 Draw(item.Mesh, item.Model, item.Mirrored);
             }
             sent += item.Triangles;
-            if (!flushed && sent >= flushAt && i + 1 < opaque.Count)
+            if (part < parts && sent * parts >= opaque.Triangles * part && i + 1 < opaque.Count)
             {
                 GlFlush.Run();
-                flushed = true;
+                part++;
             }
         }
     }
