@@ -16,6 +16,9 @@ XPLAY_DISPLAY=${XPLAY_DISPLAY:-:93}
 XPLAY_DATA=${XPLAY_DATA:-/tmp/xplay-data}
 XPLAY_ROOT=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
 XPLAY_GAME=${XPLAY_GAME:-$XPLAY_ROOT/src/Tiptoe.Desktop/bin/Debug/net10.0/Tiptoe.Desktop}
+# What xplay_start started, per display, so that xplay_stop in another shell (each step of a scripted session may
+# be one) still stops it: a game left running takes CPU from every later benchmark on the machine.
+xplay_pids_file() { echo "/tmp/xplay-display${XPLAY_DISPLAY#:}.pids"; }
 
 # Turns go in 20-pixel steps (2 degrees) a frame apart, so a turn is spread over frames as a hand would make it.
 XPLAY_STEP=20
@@ -23,6 +26,7 @@ XPLAY_FRAME=0.03
 
 xplay_start() {
     export DISPLAY=$XPLAY_DISPLAY
+    xplay_stop
     if ! xdpyinfo >/dev/null 2>&1; then
         Xvfb "$XPLAY_DISPLAY" -screen 0 1280x720x24 >/dev/null 2>&1 &
         XPLAY_XVFB=$!
@@ -34,6 +38,7 @@ xplay_start() {
     # Focusing this window makes the game lose focus, which pauses it without an ad.
     xmessage -geometry 40x20+1230+690 pause >/dev/null 2>&1 &
     XPLAY_SINK_PID=$!
+    echo "$XPLAY_PID $XPLAY_SINK_PID $XPLAY_XVFB" >"$(xplay_pids_file)"
     XPLAY_WINDOW=
     XPLAY_SINK=
     for _ in $(seq 30); do
@@ -51,8 +56,16 @@ xplay_start() {
 }
 
 xplay_stop() {
-    kill "$XPLAY_PID" "$XPLAY_SINK_PID" 2>/dev/null
-    if [ -n "$XPLAY_XVFB" ]; then kill "$XPLAY_XVFB" 2>/dev/null; fi
+    local pids
+    pids="$XPLAY_PID $XPLAY_SINK_PID $XPLAY_XVFB $(cat "$(xplay_pids_file)" 2>/dev/null)"
+    if [ -n "${pids// /}" ]; then
+        # Word splitting is wanted: one argument per process id.
+        # shellcheck disable=SC2086
+        kill $pids 2>/dev/null
+        sleep 0.5
+    fi
+    rm -f "$(xplay_pids_file)"
+    XPLAY_PID= XPLAY_SINK_PID= XPLAY_XVFB=
 }
 
 xplay_key() { xdotool key "$1"; }
