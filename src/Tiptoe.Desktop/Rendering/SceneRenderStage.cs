@@ -21,7 +21,7 @@ public sealed class SceneRenderStage : IDesktopStage
     private const int InsetRedrawInterval = 2;
 
     /// <summary>Opaque triangles of a view per part flushed to the rasteriser on its own (two parts at least, three at most).</summary>
-    private const long TrianglesPerFlushedPart = 12_000;
+    private const long TrianglesPerFlushedPart = 8_000;
 
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
