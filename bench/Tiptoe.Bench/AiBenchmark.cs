@@ -9,7 +9,9 @@ namespace Tiptoe.Bench;
 /// <summary>
 /// Frame cost of the gameplay scene in the house run headless with the homeowner at work: it patrols while the
 /// player waits out of sight, then pursues the player, who walks tight circles in front of the study. The catch is
-/// switched off so that the pursuit goes on for the whole measurement.
+/// switched off so that the pursuit goes on for the whole measurement. The whole run is made twice and only the
+/// second is measured: the runtime optimises hot code in the background over the first seconds of a process, far
+/// more frames than a headless run steps in that time, so a single run would time mostly unoptimised code.
 /// </summary>
 public sealed class AiBenchmark : IBenchmark
 {
@@ -25,6 +27,12 @@ public sealed class AiBenchmark : IBenchmark
     public string Name => "ai";
 
     public int Run(string[] args)
+    {
+        Play(report: false);
+        return Play(report: true);
+    }
+
+    private static int Play(bool report)
     {
         using var host = new HeadlessHost(new EngineOptions { KeepLogInMemory = false, RandomSeed = 1 });
         GameplayScene.Register(host.Context.Scenes);
@@ -51,6 +59,10 @@ public sealed class AiBenchmark : IBenchmark
         var pursuitFrames = 0;
         var (pursuitStats, pursuitAllocated) = FrameStats.MeasureFrames(host, PursuitFrames, () => pursuitFrames += patrol.inPursuit ? 1 : 0);
 
+        if (!report)
+        {
+            return 0;
+        }
         var all = new FrameStats(MeasuredFrames);
         all.AddAll(patrolStats);
         all.AddAll(pursuitStats);
