@@ -16,9 +16,23 @@ XPLAY_DISPLAY=${XPLAY_DISPLAY:-:93}
 XPLAY_DATA=${XPLAY_DATA:-/tmp/xplay-data}
 XPLAY_ROOT=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
 XPLAY_GAME=${XPLAY_GAME:-$XPLAY_ROOT/src/Tiptoe.Desktop/bin/Debug/net10.0/Tiptoe.Desktop}
-# What xplay_start started, per display, so that xplay_stop in another shell (each step of a scripted session may
-# be one) still stops it: a game left running takes CPU from every later benchmark on the machine.
+# What xplay_start started and the windows it found, per display, so that every helper works from another shell
+# too (each step of a scripted session may be one), and xplay_stop there still stops the game: a game left running
+# takes CPU from every later benchmark on the machine. Fields: game, pause window's process, Xvfb, game window,
+# pause window; "-" where there is none.
 xplay_pids_file() { echo "/tmp/xplay-display${XPLAY_DISPLAY#:}.pids"; }
+
+# Points xdotool at the virtual display and takes up what xplay_start noted, when this shell did not start it.
+xplay_attach() {
+    export DISPLAY=$XPLAY_DISPLAY
+    local file fields
+    file=$(xplay_pids_file)
+    if [ -z "$XPLAY_WINDOW" ] && [ -f "$file" ]; then
+        read -r -a fields <"$file"
+        XPLAY_PID=${fields[0]#-} XPLAY_SINK_PID=${fields[1]#-} XPLAY_XVFB=${fields[2]#-}
+        XPLAY_WINDOW=${fields[3]#-} XPLAY_SINK=${fields[4]#-}
+    fi
+}
 
 # Turns go in 20-pixel steps (2 degrees) a frame apart, so a turn is spread over frames as a hand would make it.
 XPLAY_STEP=20
@@ -38,9 +52,9 @@ xplay_start() {
     # Focusing this window makes the game lose focus, which pauses it without an ad.
     xmessage -geometry 40x20+1230+690 pause >/dev/null 2>&1 &
     XPLAY_SINK_PID=$!
-    echo "$XPLAY_PID $XPLAY_SINK_PID $XPLAY_XVFB" >"$(xplay_pids_file)"
     XPLAY_WINDOW=
     XPLAY_SINK=
+    echo "$XPLAY_PID $XPLAY_SINK_PID ${XPLAY_XVFB:--} - -" >"$(xplay_pids_file)"
     for _ in $(seq 30); do
         sleep 0.5
         XPLAY_WINDOW=${XPLAY_WINDOW:-$(xdotool search --pid "$XPLAY_PID" 2>/dev/null | tail -1)}
@@ -51,13 +65,15 @@ xplay_start() {
         echo "xplay: the game's window or the pause window did not appear" >&2
         return 1
     fi
+    echo "$XPLAY_PID $XPLAY_SINK_PID ${XPLAY_XVFB:--} $XPLAY_WINDOW $XPLAY_SINK" >"$(xplay_pids_file)"
     sleep 2
     xdotool windowfocus "$XPLAY_WINDOW"
 }
 
 xplay_stop() {
-    local pids
-    pids="$XPLAY_PID $XPLAY_SINK_PID $XPLAY_XVFB $(cat "$(xplay_pids_file)" 2>/dev/null)"
+    local pids fields=()
+    [ -f "$(xplay_pids_file)" ] && read -r -a fields <"$(xplay_pids_file)"
+    pids="$XPLAY_PID $XPLAY_SINK_PID $XPLAY_XVFB ${fields[0]#-} ${fields[1]#-} ${fields[2]#-}"
     if [ -n "${pids// /}" ]; then
         # Word splitting is wanted: one argument per process id.
         # shellcheck disable=SC2086
@@ -65,14 +81,15 @@ xplay_stop() {
         sleep 0.5
     fi
     rm -f "$(xplay_pids_file)"
-    XPLAY_PID= XPLAY_SINK_PID= XPLAY_XVFB=
+    XPLAY_PID= XPLAY_SINK_PID= XPLAY_XVFB= XPLAY_WINDOW= XPLAY_SINK=
 }
 
-xplay_key() { xdotool key "$1"; }
+xplay_key() { xplay_attach; xdotool key "$1"; }
 
 # xplay_hold KEYS SECONDS: holds one or more keys ("w", "w a") together.
 xplay_hold() {
     local k
+    xplay_attach
     for k in $1; do xdotool keydown "$k"; done
     sleep "$2"
     for k in $1; do xdotool keyup "$k"; done
@@ -81,16 +98,17 @@ xplay_hold() {
 # xplay_turn PIXELS: turns right (positive) or left (negative) at 0.1 degree a pixel.
 xplay_turn() {
     local px=$1 step=$XPLAY_STEP
+    xplay_attach
     if [ "$px" -lt 0 ]; then step=-$XPLAY_STEP; px=$(( -px )); fi
     local n=$(( (px + XPLAY_STEP - 1) / XPLAY_STEP ))
     for _ in $(seq "$n"); do xdotool mousemove_relative -- "$step" 0; sleep "$XPLAY_FRAME"; done
 }
 
-xplay_shot() { import -window root "$1"; }
+xplay_shot() { xplay_attach; import -window root "$1"; }
 
 # The pause screen covers the view, but the enemy view in the corner stays readable behind it. The game still draws
 # while paused: stop it when you are done.
-xplay_pause() { xdotool windowfocus "$XPLAY_SINK"; sleep 0.05; }
+xplay_pause() { xplay_attach; xdotool windowfocus "$XPLAY_SINK"; sleep 0.05; }
 
 # Escape closes the pause screen. The look needs about half a second to take the mouse again: walk first, turn later.
-xplay_resume() { xdotool windowfocus "$XPLAY_WINDOW"; sleep 0.05; xdotool key Escape; }
+xplay_resume() { xplay_attach; xdotool windowfocus "$XPLAY_WINDOW"; sleep 0.05; xdotool key Escape; }
