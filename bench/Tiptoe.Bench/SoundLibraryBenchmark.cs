@@ -3,13 +3,23 @@ using Tiptoe.Content.Audio;
 
 namespace Tiptoe.Bench;
 
-/// <summary>Time to synthesise every sound of the game once, the music on its own, and a voice line.</summary>
+/// <summary>
+/// Time to synthesise every sound of the game once, the music on its own, and a voice line; with --parallel, the
+/// time to build them all on the thread pool as the game does at start.
+/// </summary>
 public sealed class SoundLibraryBenchmark : IBenchmark
 {
     public string Name => "sound-library";
 
     public int Run(string[] args)
     {
+        if (Array.IndexOf(args, "--parallel") >= 0)
+        {
+            var prepared = Stopwatch.StartNew();
+            SoundLibrary.PrepareInBackground().Wait();
+            Console.WriteLine($"sound-library clips={SoundLibrary.names.Count} prepare_in_background_ms={prepared.Elapsed.TotalMilliseconds:F0} threads={Environment.ProcessorCount}");
+            return 0;
+        }
         var total = Stopwatch.StartNew();
         var musicMs = 0.0;
         var seconds = 0f;

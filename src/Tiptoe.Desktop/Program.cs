@@ -1,4 +1,5 @@
 using Tiptoe.Content;
+using Tiptoe.Content.Audio;
 using Tiptoe.Engine.Platform;
 
 namespace Tiptoe.Desktop;
@@ -19,6 +20,8 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        // Synthesising the sounds takes longer than opening the window; it runs beside it on the other cores.
+        SoundLibrary.PrepareInBackground();
         using var host = new DesktopHost(options, [new ConsoleLogSink(), FileLogSink.InFolder(options.LogDirectory)]);
         DesktopStages.AddStandard(host);
         GameScenes.Register(host.Context.Scenes);

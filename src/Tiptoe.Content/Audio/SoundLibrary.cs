@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Platform;
 
@@ -5,14 +6,15 @@ namespace Tiptoe.Content.Audio;
 
 /// <summary>
 /// Every sound of the game, synthesised by our own code. A clip is built the first time it is asked for and kept
-/// (the library is shared by the whole process and safe to use from any thread); the same name always gives the
-/// same samples. The clips of <see cref="IsLoop"/> are made as seamless loops, for a source with loop set.
+/// (the library is shared by the whole process and safe to use from any thread: each clip is built once, and a
+/// thread asking for a clip another is building waits for that clip alone); the same name always gives the same
+/// samples. The clips of <see cref="IsLoop"/> are made as seamless loops, for a source with loop set.
 /// </summary>
 public static class SoundLibrary
 {
     private static readonly Dictionary<string, Func<float[]>> Recipes = BuildRecipes();
-    private static readonly Dictionary<string, AudioClip> Built = new(StringComparer.Ordinal);
-    private static readonly Dictionary<(string, VoiceSpeaker), AudioClip> Voices = [];
+    private static readonly Dictionary<string, Lazy<AudioClip>> Built = new(StringComparer.Ordinal);
+    private static readonly Dictionary<(string, VoiceSpeaker), Lazy<AudioClip>> Voices = [];
     private static readonly Lock Gate = new();
 
     /// <summary>Every clip name, in a fixed order.</summary>
@@ -36,43 +38,78 @@ public static class SoundLibrary
             Log.Error($"SoundLibrary:: there is no sound named '{name}'");
             return null;
         }
-        lock (Gate)
-        {
-            if (!Built.TryGetValue(name, out var clip))
-            {
-                clip = new AudioClip(name, recipe(), 1, Synth.Rate);
-                Built[name] = clip;
-            }
-            return clip;
-        }
+        return Once(Built, name, recipe, static (name, recipe) => new AudioClip(name, recipe(), 1, Synth.Rate));
     }
 
     /// <summary>A mumbled line for a subtitle, following the rhythm of its text.</summary>
-    public static AudioClip VoiceLine(string subtitle, VoiceSpeaker speaker)
+    public static AudioClip VoiceLine(string subtitle, VoiceSpeaker speaker) =>
+        Once(Voices, (subtitle, speaker), 0, static (line, _) =>
+            new AudioClip($"Voice {line.Item2}: {line.Item1}", VoiceSynth.Line(line.Item1, line.Item2), 1, Synth.Rate));
+
+    /// <summary>
+    /// The clip kept under <paramref name="key"/>, built by <paramref name="build"/> the first time it is asked for,
+    /// outside the shared lock; nothing is allocated once it is built.
+    /// </summary>
+    private static AudioClip Once<TKey, TState>(Dictionary<TKey, Lazy<AudioClip>> clips, TKey key, TState state, Func<TKey, TState, AudioClip> build)
+        where TKey : notnull
     {
+        Lazy<AudioClip>? clip;
         lock (Gate)
         {
-            if (!Voices.TryGetValue((subtitle, speaker), out var clip))
+            if (!clips.TryGetValue(key, out clip))
             {
-                clip = new AudioClip($"Voice {speaker}: {subtitle}", VoiceSynth.Line(subtitle, speaker), 1, Synth.Rate);
-                Voices[(subtitle, speaker)] = clip;
+                clip = Deferred(key, state, build);
+                clips[key] = clip;
             }
-            return clip;
         }
+        return clip.Value;
     }
+
+    // Apart from Once, so that its captures are allocated only for a clip not yet asked for.
+    private static Lazy<AudioClip> Deferred<TKey, TState>(TKey key, TState state, Func<TKey, TState, AudioClip> build) =>
+        new(() => build(key, state), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Synthesises the named sound afresh, past the cache.</summary>
     internal static float[] Render(string name) => Recipes[name]();
 
     internal static float[] RenderVoice(string subtitle, VoiceSpeaker speaker) => VoiceSynth.Line(subtitle, speaker);
 
-    /// <summary>Builds every named clip now (for a loading screen, or to measure).</summary>
-    public static void BuildAll()
+    /// <summary>
+    /// Starts building every clip on the thread pool, several at once, and returns at once: started when the game
+    /// starts, the first scene finds its sounds built or under way instead of synthesising them one by one.
+    /// </summary>
+    public static Task PrepareInBackground() => Task.Run(static () =>
     {
+        try
+        {
+            Parallel.ForEach(Partitioner.Create(LongestFirst(), loadBalance: true), static name => Get(name));
+        }
+        catch (AggregateException e)
+        {
+            // The scene that asks for a clip that failed here meets the same failure and reports it.
+            Log.Error($"SoundLibrary:: building the sounds ahead failed: {e.InnerException?.Message}");
+        }
+    });
+
+    /// <summary>Every clip name, the loops (the music among them, the longest to build) first, so they do not start last.</summary>
+    private static List<string> LongestFirst()
+    {
+        var names = new List<string>(Recipes.Count);
         foreach (var name in Recipes.Keys)
         {
-            Get(name);
+            if (IsLoop(name))
+            {
+                names.Add(name);
+            }
         }
+        foreach (var name in Recipes.Keys)
+        {
+            if (!IsLoop(name))
+            {
+                names.Add(name);
+            }
+        }
+        return names;
     }
 
     private static Dictionary<string, Func<float[]>> BuildRecipes()

@@ -1,4 +1,5 @@
 using Tiptoe.Content.Audio;
+using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Platform;
 
@@ -85,5 +86,41 @@ public sealed class SoundLibraryTests
         using var host = new HeadlessHost();
         Assert.Null(SoundLibrary.Get("Kazoo"));
         Assert.True(host.Context.Log.Contains("SoundLibrary:: there is no sound named 'Kazoo'", LogLevel.Error));
+    }
+
+    [Fact]
+    public async Task Clips_asked_for_from_many_threads_at_once_are_built_once_each()
+    {
+        string[] names = [.. SoundLibrary.names];
+        const int Threads = 6;
+        var clips = new AudioClip?[Threads, names.Length];
+        // Voice lines are built only when asked for, so this one is new to every thread here.
+        var line = $"Is somebody there? ({Guid.NewGuid():N})";
+        var voices = new AudioClip[Threads];
+
+        var prepared = SoundLibrary.PrepareInBackground();
+        Parallel.For(0, Threads, t =>
+        {
+            voices[t] = SoundLibrary.VoiceLine(line, VoiceSpeaker.Woman);
+            for (var i = 0; i < names.Length; i++)
+            {
+                // Each thread walks the names from its own place, so that threads meet on clips being built.
+                var n = (i + (t * 11)) % names.Length;
+                clips[t, n] = SoundLibrary.Get(names[n]);
+            }
+        });
+        await prepared;
+
+        for (var n = 0; n < names.Length; n++)
+        {
+            var first = SoundLibrary.Get(names[n]);
+            Assert.NotNull(first);
+            for (var t = 0; t < Threads; t++)
+            {
+                Assert.Same(first, clips[t, n]);
+            }
+        }
+        Assert.All(voices, voice => Assert.Same(voices[0], voice));
+        Assert.Equal(SoundLibrary.RenderVoice(line, VoiceSpeaker.Woman), voices[0].data);
     }
 }
