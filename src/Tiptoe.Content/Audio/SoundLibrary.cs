@@ -33,24 +33,24 @@ public static class SoundLibrary
     /// <summary>The named clip, or null (logged) for a name the library does not know.</summary>
     public static AudioClip? Get(string name)
     {
-        if (!Recipes.TryGetValue(name, out var recipe))
+        if (!Recipes.ContainsKey(name))
         {
             Log.Error($"SoundLibrary:: there is no sound named '{name}'");
             return null;
         }
-        return Once(Built, name, recipe, static (name, recipe) => new AudioClip(name, recipe(), 1, Synth.Rate));
+        return Once(Built, name, static name => new AudioClip(name, Render(name), 1, Synth.Rate));
     }
 
     /// <summary>A mumbled line for a subtitle, following the rhythm of its text.</summary>
     public static AudioClip VoiceLine(string subtitle, VoiceSpeaker speaker) =>
-        Once(Voices, (subtitle, speaker), 0, static (line, _) =>
-            new AudioClip($"Voice {line.Item2}: {line.Item1}", VoiceSynth.Line(line.Item1, line.Item2), 1, Synth.Rate));
+        Once(Voices, (subtitle, speaker), static line =>
+            new AudioClip($"Voice {line.Item2}: {line.Item1}", RenderVoice(line.Item1, line.Item2), 1, Synth.Rate));
 
     /// <summary>
     /// The clip kept under <paramref name="key"/>, built by <paramref name="build"/> the first time it is asked for,
     /// outside the shared lock; nothing is allocated once it is built.
     /// </summary>
-    private static AudioClip Once<TKey, TState>(Dictionary<TKey, Lazy<AudioClip>> clips, TKey key, TState state, Func<TKey, TState, AudioClip> build)
+    private static AudioClip Once<TKey>(Dictionary<TKey, Lazy<AudioClip>> clips, TKey key, Func<TKey, AudioClip> build)
         where TKey : notnull
     {
         Lazy<AudioClip>? clip;
@@ -58,7 +58,7 @@ public static class SoundLibrary
         {
             if (!clips.TryGetValue(key, out clip))
             {
-                clip = Deferred(key, state, build);
+                clip = Deferred(key, build);
                 clips[key] = clip;
             }
         }
@@ -66,8 +66,8 @@ public static class SoundLibrary
     }
 
     // Apart from Once, so that its captures are allocated only for a clip not yet asked for.
-    private static Lazy<AudioClip> Deferred<TKey, TState>(TKey key, TState state, Func<TKey, TState, AudioClip> build) =>
-        new(() => build(key, state), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static Lazy<AudioClip> Deferred<TKey>(TKey key, Func<TKey, AudioClip> build) =>
+        new(() => build(key), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Synthesises the named sound afresh, past the cache.</summary>
     internal static float[] Render(string name) => Recipes[name]();
@@ -82,7 +82,10 @@ public static class SoundLibrary
     {
         try
         {
-            Parallel.ForEach(Partitioner.Create(LongestFirst(), loadBalance: true), static name => Get(name));
+            // The loops (the music among them, the longest to build) go first, so that none of them starts last.
+            var names = new List<string>(Recipes.Keys);
+            names.Sort(static (a, b) => IsLoop(b).CompareTo(IsLoop(a)));
+            Parallel.ForEach(Partitioner.Create(names, loadBalance: true), static name => Get(name));
         }
         catch (AggregateException e)
         {
@@ -90,27 +93,6 @@ public static class SoundLibrary
             Log.Error($"SoundLibrary:: building the sounds ahead failed: {e.InnerException?.Message}");
         }
     });
-
-    /// <summary>Every clip name, the loops (the music among them, the longest to build) first, so they do not start last.</summary>
-    private static List<string> LongestFirst()
-    {
-        var names = new List<string>(Recipes.Count);
-        foreach (var name in Recipes.Keys)
-        {
-            if (IsLoop(name))
-            {
-                names.Add(name);
-            }
-        }
-        foreach (var name in Recipes.Keys)
-        {
-            if (!IsLoop(name))
-            {
-                names.Add(name);
-            }
-        }
-        return names;
-    }
 
     private static Dictionary<string, Func<float[]>> BuildRecipes()
     {
