@@ -71,9 +71,8 @@ xplay_start() {
 }
 
 xplay_stop() {
-    local pids fields=()
-    [ -f "$(xplay_pids_file)" ] && read -r -a fields <"$(xplay_pids_file)"
-    pids="$XPLAY_PID $XPLAY_SINK_PID $XPLAY_XVFB ${fields[0]#-} ${fields[1]#-} ${fields[2]#-}"
+    xplay_attach
+    local pids="$XPLAY_PID $XPLAY_SINK_PID $XPLAY_XVFB"
     if [ -n "${pids// /}" ]; then
         # Word splitting is wanted: one argument per process id.
         # shellcheck disable=SC2086
