@@ -8,7 +8,8 @@ namespace Tiptoe.Desktop;
 
 /// <summary>
 /// The game in a window: one engine context on the wall clock, a resizable window, and the desktop stages
-/// (input, 3D scene, UI, audio) called around each engine frame in the order they were added.
+/// (input, 3D scene, UI, audio) called around each engine frame in the order they were added, and a presenter that
+/// takes each drawn frame to the window.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -28,11 +29,13 @@ public sealed class DesktopHost : IDisposable
     private readonly RealClock clock = new();
     private readonly EngineLoop loop;
     private readonly ScreenCaptureWriter captureWriter;
+    private IFramePresenter presenter = new DirectPresenter();
     private bool windowOpen;
     private bool everFocused;
     private bool reportedFocus = true;
     private double windowOpenedAt;
     private bool finished;
+    private double lastFrameEndedAt;
 
     /// <param name="logSinks">Where the log goes; attached before anything is loaded, so the store's messages reach it.</param>
     public DesktopHost(DesktopOptions options, IReadOnlyList<ILogSink>? logSinks = null)
@@ -97,6 +100,7 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         windowOpen = true;
+        presenter = ThreadedPresenter.Create(options.PresentOnThread);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         UpdateScreenSize();
@@ -143,6 +147,7 @@ public sealed class DesktopHost : IDisposable
         loop.Tick();
         var commandLineShotDue = options.ScreenshotPath is not null && clock.Now - windowOpenedAt >= options.ScreenshotAfterSeconds;
         Raylib.BeginDrawing();
+        presenter.BeginFrame(Context.Screen.width, Context.Screen.height);
         SystemGl.ClearAll(Raylib_cs.Color.Black);
         for (var i = 0; i < stages.Count; i++)
         {
@@ -154,7 +159,9 @@ public sealed class DesktopHost : IDisposable
             ExitCode = captureWriter.Write(options.ScreenshotPath!, 1) ? 0 : 1;
             finished = true;
         }
-        Raylib.EndDrawing();
+        presenter.EndFrame();
+        KeepBackgroundRate();
+        Raylib.PollInputEvents();
         for (var i = 0; i < stages.Count; i++)
         {
             Guard(stages[i], static (s, c) => s.AfterFrame(c));
@@ -181,10 +188,24 @@ public sealed class DesktopHost : IDisposable
         {
             reportedFocus = focused;
             Context.Application.SetFocus(focused);
-            // A game in the background is paused: drawing it at full speed would only take the machine from the
-            // window in front. Back in front, the display's rate (or none) governs again.
-            Raylib.SetTargetFPS(focused ? 0 : BackgroundFramesPerSecond);
         }
+    }
+
+    /// <summary>
+    /// A game in the background is paused: drawing it at full speed would only take the machine from the window in
+    /// front, so its frames are spaced out. In front, the display's rate (or none) governs.
+    /// </summary>
+    private void KeepBackgroundRate()
+    {
+        if (!reportedFocus)
+        {
+            var wait = 1.0 / BackgroundFramesPerSecond - (clock.Now - lastFrameEndedAt);
+            if (wait > 0)
+            {
+                Raylib.WaitTime(wait);
+            }
+        }
+        lastFrameEndedAt = clock.Now;
     }
 
     private void Guard(IDesktopStage stage, Action<IDesktopStage, EngineContext> call)
@@ -213,6 +234,7 @@ public sealed class DesktopHost : IDisposable
             }
         }
         stages.Clear();
+        presenter.Dispose();
         if (windowOpen)
         {
             Raylib.CloseWindow();

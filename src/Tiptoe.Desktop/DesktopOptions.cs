@@ -21,6 +21,8 @@ public sealed record DesktopOptions
           --after SECONDS         with --screenshot: take it after this much real time (default: 2)
           --size WIDTHxHEIGHT     open the window at this size (default: 1280x720)
           --no-vsync              draw as fast as possible instead of at the display's rate
+          --no-present-thread     show each frame from the thread that draws it (on a software
+                                  renderer, frames are otherwise shown from a second thread)
           --help                  show this text
         """;
 
@@ -32,6 +34,9 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public double ScreenshotAfterSeconds { get; init; } = 2.0;
     public bool VSync { get; init; } = true;
+
+    /// <summary>Whether a software renderer's frames are shown from a second thread, so drawing the next need not wait.</summary>
+    public bool PresentOnThread { get; init; } = true;
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool ShowHelp { get; init; }
@@ -52,6 +57,9 @@ public sealed record DesktopOptions
                     break;
                 case "--no-vsync":
                     options = options with { VSync = false };
+                    break;
+                case "--no-present-thread":
+                    options = options with { PresentOnThread = false };
                     break;
                 case "--data-dir" or "--scene" or "--screenshot" or "--after" or "--size":
                     if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))

@@ -9,11 +9,12 @@ public class DesktopOptionsTests
         Assert.Null(none);
         Assert.Equal("Gameplay", defaults.Scene);
         Assert.True(defaults.VSync);
+        Assert.True(defaults.PresentOnThread);
         Assert.Null(defaults.ScreenshotPath);
         Assert.EndsWith("tiptoe", defaults.DataDirectory);
 
         var options = DesktopOptions.Parse(
-            ["--data-dir", "saves", "--scene", "MainMenu", "--screenshot", "out/a.png", "--after", "1.5", "--no-vsync", "--size", "1920x1080"],
+            ["--data-dir", "saves", "--scene", "MainMenu", "--screenshot", "out/a.png", "--after", "1.5", "--no-vsync", "--size", "1920x1080", "--no-present-thread"],
             out var error)!;
         Assert.Null(error);
         Assert.Equal(Path.GetFullPath("saves"), options.DataDirectory);
@@ -22,6 +23,7 @@ public class DesktopOptionsTests
         Assert.Equal(Path.GetFullPath("out/a.png"), options.ScreenshotPath);
         Assert.Equal(1.5, options.ScreenshotAfterSeconds);
         Assert.False(options.VSync);
+        Assert.False(options.PresentOnThread);
         Assert.Equal((1920, 1080), (options.Width, options.Height));
         Assert.Equal((1280, 720), (defaults.Width, defaults.Height));
         Assert.True(DesktopOptions.Parse(["--help"], out _)!.ShowHelp);

@@ -19,6 +19,8 @@ internal sealed class Picture
 
     public (byte R, byte G, byte B) this[int x, int y] => pixels[(y * Width) + x];
 
+    public static Picture Of(int width, int height, (byte, byte, byte)[] pixels) => new(width, height, pixels);
+
     public static unsafe Picture Load(string path)
     {
         var image = Raylib.LoadImage(path);

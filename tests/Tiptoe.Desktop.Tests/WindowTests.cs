@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tiptoe.Desktop.Tests;
 
 /// <summary>The real game in a real window: each test starts the executable and looks at its screenshot.</summary>
@@ -57,7 +59,61 @@ public class WindowTests
     public void The_picture_keeps_the_engines_axes_shows_the_inset_camera_and_the_highlight_glow()
     {
         // Late enough for the still cubes to have settled into batches; the green one is always drawn on its own.
-        var picture = DesktopProcess.Screenshot("RenderCheck", 1.5);
+        AssertRenderCheckPicture(DesktopProcess.Screenshot("RenderCheck", 1.5));
+    }
+
+    /// <summary>
+    /// What the screen itself shows, read back from a display of the test's own: the drawn picture reaches the
+    /// window whether frames are shown from a second thread (the default on a software renderer) or from the
+    /// thread that draws them.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_screen_shows_the_drawn_picture(bool presentOnThread)
+    {
+        using var screen = VirtualScreen.Start();
+        var data = Directory.CreateTempSubdirectory("tiptoe-screen-");
+        string[] arguments = presentOnThread
+            ? ["--scene", "RenderCheck", "--data-dir", data.FullName]
+            : ["--scene", "RenderCheck", "--data-dir", data.FullName, "--no-present-thread"];
+        var start = DesktopProcess.StartInfo(withDisplay: true, arguments);
+        start.Environment["DISPLAY"] = screen.Name;
+        using var game = Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        try
+        {
+            // The game needs a few seconds to start under a loaded test run; the still cubes settle into batches after that.
+            var deadline = Stopwatch.StartNew();
+            while (true)
+            {
+                await Task.Delay(500);
+                Assert.False(game.HasExited, $"the game exited with {(game.HasExited ? game.ExitCode : 0)}");
+                try
+                {
+                    AssertRenderCheckPicture(screen.Capture());
+                    break;
+                }
+                catch (Xunit.Sdk.XunitException) when (deadline.Elapsed < TimeSpan.FromSeconds(60))
+                {
+                }
+            }
+        }
+        finally
+        {
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+        var log = File.ReadAllText(Path.Combine(data.FullName, "tiptoe.log"));
+        Assert.Equal(presentOnThread, log.Contains("frames are shown from a second thread"));
+        Assert.DoesNotContain("[Error]", log);
+        data.Delete(recursive: true);
+        await Task.WhenAll(output, errors);
+    }
+
+    private static void AssertRenderCheckPicture(Picture picture)
+    {
         // The inset camera covers viewport (0.75, 0.75)-(0.95, 0.95): window pixels from the top left.
         var inset = (Left: (int)(picture.Width * 0.75), Top: (int)(picture.Height * 0.05), Right: (int)(picture.Width * 0.95), Bottom: (int)(picture.Height * 0.25));
         bool InInset(int x, int y) => x >= inset.Left && x < inset.Right && y >= inset.Top && y < inset.Bottom;

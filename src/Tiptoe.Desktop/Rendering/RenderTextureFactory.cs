@@ -9,8 +9,14 @@ internal sealed class RenderTextureFactory : IRenderTargetFactory<RenderTexture2
     {
         var target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // Making a render texture binds the window again.
+        WindowTarget.Restore();
         return target;
     }
 
-    public void Release(RenderTexture2D target) => Raylib.UnloadRenderTexture(target);
+    public void Release(RenderTexture2D target)
+    {
+        Raylib.UnloadRenderTexture(target);
+        WindowTarget.Restore();
+    }
 }

@@ -222,6 +222,7 @@ public sealed class SceneRenderStage : IDesktopStage
             Raylib.BeginTextureMode(pictures.BeginDraw(showAtOnce: fillsWindow));
             DrawView(camera, system, quality, pixels.Width / pixels.Height);
             Raylib.EndTextureMode();
+            WindowTarget.Restore();
             pictures.EndDraw();
         }
         return pictures;

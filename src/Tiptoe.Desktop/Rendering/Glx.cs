@@ -1,0 +1,110 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Tiptoe.Desktop.Rendering;
+
+/// <summary>
+/// The few GLX and Xlib calls that make a second GL context beside the window's, on the same display connection
+/// and sharing its textures. Every entry is zero where the library or the symbol is missing (not Linux, no X).
+/// </summary>
+internal static unsafe class Glx
+{
+    public const int FramebufferConfigId = 0x8013;
+    public const int Screen = 0x800C;
+    public const int RgbaType = 0x8014;
+    public const int ContextMajorVersion = 0x2091;
+    public const int ContextMinorVersion = 0x2092;
+    public const int ContextProfileMask = 0x9126;
+    public const int CoreProfileBit = 0x1;
+
+    public static readonly delegate* unmanaged<nint> GetCurrentDisplay = (delegate* unmanaged<nint>)SystemGl.Export("glXGetCurrentDisplay");
+    public static readonly delegate* unmanaged<nuint> GetCurrentDrawable = (delegate* unmanaged<nuint>)SystemGl.Export("glXGetCurrentDrawable");
+    public static readonly delegate* unmanaged<nint> GetCurrentContext = (delegate* unmanaged<nint>)SystemGl.Export("glXGetCurrentContext");
+    public static readonly delegate* unmanaged<nint, nint, int, int*, int> QueryContext =
+        (delegate* unmanaged<nint, nint, int, int*, int>)SystemGl.Export("glXQueryContext");
+    public static readonly delegate* unmanaged<nint, int, int*, int*, nint*> ChooseFramebufferConfig =
+        (delegate* unmanaged<nint, int, int*, int*, nint*>)SystemGl.Export("glXChooseFBConfig");
+    public static readonly delegate* unmanaged<nint, nint, int, nint, int, nint> CreateNewContext =
+        (delegate* unmanaged<nint, nint, int, nint, int, nint>)SystemGl.Export("glXCreateNewContext");
+    public static readonly delegate* unmanaged<nint, nuint, nuint, nint, int> MakeContextCurrent =
+        (delegate* unmanaged<nint, nuint, nuint, nint, int>)SystemGl.Export("glXMakeContextCurrent");
+    public static readonly delegate* unmanaged<nint, nuint, void> SwapBuffers = (delegate* unmanaged<nint, nuint, void>)SystemGl.Export("glXSwapBuffers");
+    public static readonly delegate* unmanaged<nint, nint, void> DestroyContext = (delegate* unmanaged<nint, nint, void>)SystemGl.Export("glXDestroyContext");
+    public static readonly delegate* unmanaged<nint, nint, nint, int, int*, nint> CreateContextAttribs =
+        (delegate* unmanaged<nint, nint, nint, int, int*, nint>)ProcAddress("glXCreateContextAttribsARB");
+
+    private static readonly delegate* unmanaged<byte*, nint> GetProcAddressArb = (delegate* unmanaged<byte*, nint>)SystemGl.Export("glXGetProcAddressARB");
+    private static readonly delegate* unmanaged<void*, int> XFree = (delegate* unmanaged<void*, int>)X11Export("XFree");
+    private static readonly delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint> XSetErrorHandler =
+        (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)X11Export("XSetErrorHandler");
+
+    private static int errorCount;
+
+    /// <summary>True when every call a second context needs is there.</summary>
+    public static bool IsAvailable =>
+        GetCurrentDisplay != null && GetCurrentDrawable != null && GetCurrentContext != null && QueryContext != null &&
+        ChooseFramebufferConfig != null && CreateNewContext != null && MakeContextCurrent != null && SwapBuffers != null &&
+        DestroyContext != null && XFree != null && XSetErrorHandler != null;
+
+    /// <summary>The address of a GL or GLX function as the GL library hands it out, or zero.</summary>
+    public static nint ProcAddress(string name)
+    {
+        if (GetProcAddressArb == null)
+        {
+            return 0;
+        }
+        var bytes = Encoding.ASCII.GetBytes(name + "\0");
+        fixed (byte* text = bytes)
+        {
+            return GetProcAddressArb(text);
+        }
+    }
+
+    /// <summary>The framebuffer configuration the context was made with, or zero.</summary>
+    public static nint ConfigOf(nint display, nint context)
+    {
+        int id, screen;
+        if (QueryContext(display, context, FramebufferConfigId, &id) != 0 || QueryContext(display, context, Screen, &screen) != 0)
+        {
+            return 0;
+        }
+        var attributes = stackalloc int[] { FramebufferConfigId, id, 0 };
+        int count;
+        var configs = ChooseFramebufferConfig(display, screen, attributes, &count);
+        if (configs == null)
+        {
+            return 0;
+        }
+        var config = count > 0 ? configs[0] : 0;
+        XFree(configs);
+        return config;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> with X errors counted instead of ending the process, as Xlib's own handler
+    /// does; true when none was raised. Only for calls made while no other thread uses the display.
+    /// </summary>
+    public static bool WithoutFatalErrors(Func<bool> action)
+    {
+        errorCount = 0;
+        var previous = XSetErrorHandler(&CountError);
+        try
+        {
+            return action() && errorCount == 0;
+        }
+        finally
+        {
+            XSetErrorHandler((delegate* unmanaged<nint, nint, int>)previous);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static int CountError(nint display, nint errorEvent)
+    {
+        errorCount++;
+        return 0;
+    }
+
+    private static nint X11Export(string name) =>
+        NativeLibrary.TryLoad("libX11.so.6", out var library) && NativeLibrary.TryGetExport(library, name, out var address) ? address : 0;
+}
