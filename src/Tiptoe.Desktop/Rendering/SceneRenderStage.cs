@@ -358,11 +358,12 @@ public sealed class SceneRenderStage : IDesktopStage
             }
         }
         opaque.SortNearestFirst();
-        // Flushed part-way, a software rasteriser draws the nearer parts while the rest is sent, and the frame waits
-        // at its end only for the last part. Each flush costs the rasteriser a pass over the picture, so a room's
-        // view of a few thousand triangles measured best in halves and a hall of forty thousand in thirds (quarters,
-        // or a further flush after the 3D view, measured worse).
-        var parts = (int)Math.Clamp(opaque.Triangles / TrianglesPerFlushedPart, 2, 3);
+        // Flushed part-way, a software rasteriser draws the nearer parts while the rest is sent, and a frame swapped
+        // on this thread waits at its end only for the last part. Each flush costs the rasteriser a pass over the
+        // picture, so a room's view of a few thousand triangles measured best in halves and a hall of forty thousand
+        // in thirds (quarters, or a further flush after the 3D view, measured worse). A frame shown by the presenting
+        // thread keeps nobody waiting at its end, and is sent whole.
+        var parts = WindowTarget.IsOffscreen ? 1 : (int)Math.Clamp(opaque.Triangles / TrianglesPerFlushedPart, 2, 3);
         var sent = 0L;
         var part = 1;
         for (var i = 0; i < opaque.Count; i++)

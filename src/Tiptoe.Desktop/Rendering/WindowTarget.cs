@@ -9,6 +9,9 @@ internal static unsafe class WindowTarget
 {
     public static uint Framebuffer { get; set; }
 
+    /// <summary>True while the frame is drawn off-screen for the presenting thread.</summary>
+    public static bool IsOffscreen => Framebuffer != 0;
+
     public static void Restore()
     {
         if (Framebuffer != 0)
