@@ -4,11 +4,11 @@ using Tiptoe.Engine.Platform;
 namespace Tiptoe.Desktop.Rendering;
 
 /// <summary>
-/// Shows frames from a second thread. On a software rasteriser, swapping the window's buffers makes the main
-/// thread wait until the whole frame is rasterised and copied to the screen, about a quarter of a frame's time. Here each
-/// frame is drawn into one of two off-screen pictures and handed to a <see cref="PresentingThread"/>, and the
-/// main thread goes straight on to the next frame in the other picture while the raster threads finish this one.
-/// The picture is the same pixel for pixel. Should the presenting thread fail, frames are shown directly again.
+/// Shows frames from a second thread. On a software rasteriser, swapping the window's buffers makes the main thread
+/// wait until the whole frame is rasterised and copied to the screen, about a quarter of a frame's time. Here each
+/// frame is drawn into one of two off-screen pictures and handed to a <see cref="PresentingThread"/>, and the main
+/// thread goes straight on to the next frame in the other picture while the raster threads finish this one. The
+/// picture is the same pixel for pixel. Should the presenting thread fail, frames are shown directly again.
 /// </summary>
 internal sealed unsafe class ThreadedPresenter : IFramePresenter
 {
