@@ -10,6 +10,7 @@ namespace Tiptoe.Desktop.Tests;
 internal sealed unsafe class VirtualScreen : IDisposable
 {
     private const int ZPixmap = 2;
+    private const int Terminate = 15;
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
 
     private readonly Process server;
@@ -42,7 +43,7 @@ internal sealed unsafe class VirtualScreen : IDisposable
             var waited = Stopwatch.StartNew();
             while (waited.Elapsed < StartTimeout && !server.HasExited)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{number}"))
+                if (screen.Accepts())
                 {
                     return screen;
                 }
@@ -51,6 +52,18 @@ internal sealed unsafe class VirtualScreen : IDisposable
             screen.Dispose();
         }
         throw new InvalidOperationException("no virtual display server could be started");
+    }
+
+    /// <summary>True once the server takes connections.</summary>
+    private bool Accepts()
+    {
+        var display = XOpenDisplay(Name);
+        if (display == 0)
+        {
+            return false;
+        }
+        XCloseDisplay(display);
+        return true;
     }
 
     /// <summary>What the screen shows now.</summary>
@@ -87,8 +100,13 @@ internal sealed unsafe class VirtualScreen : IDisposable
     {
         if (!server.HasExited)
         {
-            server.Kill();
-            server.WaitForExit();
+            // Asked to end, the server removes its lock and socket files; killed, it would leave them behind.
+            kill(server.Id, Terminate);
+            if (!server.WaitForExit(TimeSpan.FromSeconds(10)))
+            {
+                server.Kill();
+                server.WaitForExit();
+            }
         }
         server.Dispose();
     }
@@ -124,4 +142,7 @@ internal sealed unsafe class VirtualScreen : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XFree(void* data);
+
+    [DllImport("libc.so.6")]
+    private static extern int kill(int pid, int signal);
 }

@@ -89,7 +89,10 @@ public class WindowTests
             while (true)
             {
                 await Task.Delay(500);
-                Assert.False(game.HasExited, $"the game exited with {(game.HasExited ? game.ExitCode : 0)}");
+                if (game.HasExited)
+                {
+                    Assert.Fail($"the game exited with {game.ExitCode}: {await output}{await errors}");
+                }
                 try
                 {
                     AssertRenderCheckPicture(screen.Capture());
@@ -106,8 +109,8 @@ public class WindowTests
             game.WaitForExit();
         }
         var log = File.ReadAllText(Path.Combine(data.FullName, "tiptoe.log"));
-        Assert.Equal(presentOnThread, log.Contains("frames are shown from a second thread"));
-        Assert.DoesNotContain("[Error]", log);
+        Assert.True(presentOnThread == log.Contains("frames are shown from a second thread"), log);
+        Assert.False(log.Contains("[Error]"), log);
         data.Delete(recursive: true);
         await Task.WhenAll(output, errors);
     }

@@ -38,13 +38,16 @@ internal static unsafe class Glx
     private static readonly delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint> XSetErrorHandler =
         (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)X11Export("XSetErrorHandler");
 
-    private static int errorCount;
+    private static readonly delegate* unmanaged<nint, int, int> XSync = (delegate* unmanaged<nint, int, int>)X11Export("XSync");
+
+    private static byte errorCode;
+    private static byte errorRequest;
 
     /// <summary>True when every call a second context needs is there.</summary>
     public static bool IsAvailable =>
         GetCurrentDisplay != null && GetCurrentDrawable != null && GetCurrentContext != null && QueryContext != null &&
         ChooseFramebufferConfig != null && CreateNewContext != null && MakeContextCurrent != null && SwapBuffers != null &&
-        DestroyContext != null && XFree != null && XSetErrorHandler != null;
+        DestroyContext != null && XFree != null && XSetErrorHandler != null && XSync != null;
 
     /// <summary>The address of a GL or GLX function as the GL library hands it out, or zero.</summary>
     public static nint ProcAddress(string name)
@@ -81,16 +84,23 @@ internal static unsafe class Glx
     }
 
     /// <summary>
-    /// Runs <paramref name="action"/> with X errors counted instead of ending the process, as Xlib's own handler
-    /// does; true when none was raised. Only for calls made while no other thread uses the display.
+    /// Runs <paramref name="action"/> with X errors recorded instead of ending the process, as Xlib's own handler
+    /// does; true when none was raised, else the first error in <paramref name="error"/>. The display is synced
+    /// first, so errors of earlier requests reach the handler they were meant for. Only for calls made while no
+    /// other thread uses the display.
     /// </summary>
-    public static bool WithoutFatalErrors(Func<bool> action)
+    public static bool WithoutFatalErrors(nint display, Func<bool> action, out string? error)
     {
-        errorCount = 0;
-        var previous = XSetErrorHandler(&CountError);
+        XSync(display, 0);
+        errorCode = 0;
+        errorRequest = 0;
+        var previous = XSetErrorHandler(&RecordError);
         try
         {
-            return action() && errorCount == 0;
+            var done = action();
+            XSync(display, 0);
+            error = errorCode == 0 ? null : $"X error {errorCode} on request {errorRequest}";
+            return done && error is null;
         }
         finally
         {
@@ -99,10 +109,27 @@ internal static unsafe class Glx
     }
 
     [UnmanagedCallersOnly]
-    private static int CountError(nint display, nint errorEvent)
+    private static int RecordError(nint display, nint errorEvent)
     {
-        errorCount++;
+        var record = (XErrorEvent*)errorEvent;
+        if (errorCode == 0)
+        {
+            errorCode = record->ErrorCode;
+            errorRequest = record->RequestCode;
+        }
         return 0;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XErrorEvent
+    {
+        public int Type;
+        public nint Display;
+        public nuint ResourceId;
+        public nuint Serial;
+        public byte ErrorCode;
+        public byte RequestCode;
+        public byte MinorCode;
     }
 
     private static nint X11Export(string name) =>

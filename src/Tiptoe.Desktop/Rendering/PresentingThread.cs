@@ -50,7 +50,7 @@ internal sealed unsafe class PresentingThread
         PresentingThread? presenter = null;
         var why = "the windowing system refused a second context";
         // No other thread uses the display while this runs: the new thread only makes its context current.
-        var ok = Glx.WithoutFatalErrors(() =>
+        var ok = Glx.WithoutFatalErrors(display, () =>
         {
             var config = Glx.ConfigOf(display, shared);
             var context = config == 0 ? 0 : CreateContext(display, config, shared);
@@ -66,11 +66,11 @@ internal sealed unsafe class PresentingThread
                 return false;
             }
             return true;
-        });
+        }, out var error);
         if (!ok)
         {
             presenter?.Stop();
-            reason = why;
+            reason = error is null ? why : $"{why} ({error})";
             return null;
         }
         reason = "";
