@@ -71,7 +71,6 @@ public class PresentQueueTests
         queue.Fail("a second reason");
 
         Assert.False(await waiting.WaitAsync(Patience));
-        Assert.True(queue.HasFailed);
         Assert.Equal("the window went away", queue.Failure);
         Assert.False(queue.Submit(Job(1, 2)));
         queue.WaitUntilIdle();

@@ -21,17 +21,6 @@ internal sealed class PresentQueue(int slots)
     /// <summary>Why the showing thread stopped working, once it has; null while it works.</summary>
     public string? Failure { get; private set; }
 
-    public bool HasFailed
-    {
-        get
-        {
-            lock (gate)
-            {
-                return Failure is not null;
-            }
-        }
-    }
-
     /// <summary>Waits until <paramref name="slot"/> has been shown and may be drawn into again; false once the showing thread failed.</summary>
     public bool WaitUntilFree(int slot)
     {
@@ -93,18 +82,6 @@ internal sealed class PresentQueue(int slots)
         {
             busy[slot] = false;
             Monitor.PulseAll(gate);
-        }
-    }
-
-    /// <summary>True once a stop was asked for, for a showing thread waiting on something else.</summary>
-    public bool IsStopping
-    {
-        get
-        {
-            lock (gate)
-            {
-                return stopping;
-            }
         }
     }
 
