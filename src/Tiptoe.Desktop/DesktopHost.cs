@@ -91,6 +91,10 @@ public sealed class DesktopHost : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
         NativeHeap.KeepFreedMemory();
+        if (options.PresentOnThread && OperatingSystem.IsLinux())
+        {
+            Glx.AllowThreads();
+        }
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);

@@ -38,6 +38,7 @@ internal static unsafe class Glx
     private static readonly delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint> XSetErrorHandler =
         (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)X11Export("XSetErrorHandler");
 
+    private static readonly delegate* unmanaged<int> XInitThreads = (delegate* unmanaged<int>)X11Export("XInitThreads");
     private static readonly delegate* unmanaged<nint, int, int> XSync = (delegate* unmanaged<nint, int, int>)X11Export("XSync");
 
     private static byte errorCode;
@@ -48,6 +49,19 @@ internal static unsafe class Glx
         GetCurrentDisplay != null && GetCurrentDrawable != null && GetCurrentContext != null && QueryContext != null &&
         ChooseFramebufferConfig != null && CreateNewContext != null && MakeContextCurrent != null && SwapBuffers != null &&
         DestroyContext != null && XFree != null && XSetErrorHandler != null && XSync != null;
+
+    /// <summary>
+    /// Makes Xlib lock each display connection, so two threads may use the window's at once. Must come before any
+    /// other Xlib call of the process, so before the window opens; the windowing library asks for it too, and a
+    /// second request changes nothing.
+    /// </summary>
+    public static void AllowThreads()
+    {
+        if (XInitThreads != null)
+        {
+            XInitThreads();
+        }
+    }
 
     /// <summary>The address of a GL or GLX function as the GL library hands it out, or zero.</summary>
     public static nint ProcAddress(string name)
