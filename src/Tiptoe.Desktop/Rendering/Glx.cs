@@ -17,6 +17,9 @@ internal static unsafe class Glx
     public const int ContextProfileMask = 0x9126;
     public const int CoreProfileBit = 0x1;
 
+    // First: the fields after it look functions up through it, and static fields are set in the order they stand.
+    private static readonly delegate* unmanaged<byte*, nint> GetProcAddressArb = (delegate* unmanaged<byte*, nint>)SystemGl.Export("glXGetProcAddressARB");
+
     public static readonly delegate* unmanaged<nint> GetCurrentDisplay = (delegate* unmanaged<nint>)SystemGl.Export("glXGetCurrentDisplay");
     public static readonly delegate* unmanaged<nuint> GetCurrentDrawable = (delegate* unmanaged<nuint>)SystemGl.Export("glXGetCurrentDrawable");
     public static readonly delegate* unmanaged<nint> GetCurrentContext = (delegate* unmanaged<nint>)SystemGl.Export("glXGetCurrentContext");
@@ -33,7 +36,6 @@ internal static unsafe class Glx
     public static readonly delegate* unmanaged<nint, nint, nint, int, int*, nint> CreateContextAttribs =
         (delegate* unmanaged<nint, nint, nint, int, int*, nint>)ProcAddress("glXCreateContextAttribsARB");
 
-    private static readonly delegate* unmanaged<byte*, nint> GetProcAddressArb = (delegate* unmanaged<byte*, nint>)SystemGl.Export("glXGetProcAddressARB");
     private static readonly delegate* unmanaged<void*, int> XFree = (delegate* unmanaged<void*, int>)X11Export("XFree");
     private static readonly delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint> XSetErrorHandler =
         (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)X11Export("XSetErrorHandler");
@@ -61,6 +63,14 @@ internal static unsafe class Glx
         {
             XInitThreads();
         }
+    }
+
+    /// <summary>Drops the errors recorded so far, after a call whose failure was expected and handled.</summary>
+    public static void ForgetErrors(nint display)
+    {
+        XSync(display, 0);
+        errorCode = 0;
+        errorRequest = 0;
     }
 
     /// <summary>The address of a GL or GLX function as the GL library hands it out, or zero.</summary>

@@ -103,6 +103,8 @@ internal sealed unsafe class PresentingThread
             {
                 return core;
             }
+            // A refused version is reported as an X error; the plain context below is the answer to it.
+            Glx.ForgetErrors(display);
         }
         return Glx.CreateNewContext(display, config, Glx.RgbaType, shared, 1);
     }
