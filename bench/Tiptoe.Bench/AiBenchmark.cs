@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tiptoe.Content.Gameplay;
+using Tiptoe.Content.Scenes;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Game.AI;
 using Tiptoe.Game.Core;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Tiptoe.Content.Gameplay;
+using Tiptoe.Content.Scenes;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Game.Core;
 

@@ -1,5 +1,5 @@
-using Tiptoe.Content.Gameplay;
 using Tiptoe.Content.Scenes;
+using Tiptoe.Content.Scenes.Checks;
 using Tiptoe.Engine.Scenes;
 
 namespace Tiptoe.Content;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tiptoe.Content.Audio;
-using Tiptoe.Content.Gameplay;
+using Tiptoe.Content.Screens;
 using Tiptoe.Content.UI;
 using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Rendering;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tiptoe.Content.Gameplay;
+using Tiptoe.Content.Scenes;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Numerics;

@@ -3,7 +3,7 @@ using Tiptoe.Content.UI;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Core;
 
-namespace Tiptoe.Content.Gameplay;
+namespace Tiptoe.Content.Screens;
 
 /// <summary>The fade shown at each hand-over and the skip button of the starting sequence.</summary>
 internal static class OverlayPrefabs

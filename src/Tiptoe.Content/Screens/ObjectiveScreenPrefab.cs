@@ -3,7 +3,7 @@ using Tiptoe.Content.UI;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
 
-namespace Tiptoe.Content.Gameplay;
+namespace Tiptoe.Content.Screens;
 
 /// <summary>The objective screen: the level's objective typed into a card, and an OK button that starts the level.</summary>
 internal static class ObjectiveScreenPrefab

@@ -3,7 +3,7 @@ using Tiptoe.Content.UI;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
 
-namespace Tiptoe.Content.Gameplay;
+namespace Tiptoe.Content.Screens;
 
 /// <summary>A screen that ends the level without success (failed, time up): a message, restart and home.</summary>
 internal static class EndScreenPrefab

@@ -3,7 +3,7 @@ using Tiptoe.Content.Props;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 
-namespace Tiptoe.Content.Scenes;
+namespace Tiptoe.Content.Scenes.Checks;
 
 /// <summary>
 /// A picture whose layout is known, for checking the renderer. The main camera at the origin looks along +Z at a

@@ -2,7 +2,7 @@ using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Scenes;
 
-namespace Tiptoe.Content.Scenes;
+namespace Tiptoe.Content.Scenes.Checks;
 
 /// <summary>Turns its object slowly left and right about the world's up axis, as a resting view that is not quite still.</summary>
 public sealed class SlowPan : Behaviour

@@ -5,7 +5,7 @@ using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
 
-namespace Tiptoe.Content.Gameplay;
+namespace Tiptoe.Content.Screens;
 
 /// <summary>
 /// The hint panel over the head-up display: the player's coin balance, the revealed detailed hint (or a short

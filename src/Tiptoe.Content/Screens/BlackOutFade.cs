@@ -2,7 +2,7 @@ using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 
-namespace Tiptoe.Content.Gameplay;
+namespace Tiptoe.Content.Screens;
 
 /// <summary>A full-screen fade from black: each time it is shown it starts opaque, fades out and switches itself off.</summary>
 public sealed class BlackOutFade : Behaviour

@@ -3,7 +3,7 @@ using Tiptoe.Content.UI;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
 
-namespace Tiptoe.Content.Gameplay;
+namespace Tiptoe.Content.Screens;
 
 /// <summary>The level-complete screen: the coins earned, the double-reward offer, and next, restart and home.</summary>
 internal static class CompleteScreenPrefab

@@ -7,7 +7,7 @@ using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 
-namespace Tiptoe.Content.Scenes;
+namespace Tiptoe.Content.Scenes.Checks;
 
 /// <summary>
 /// A furnished living room with a wood floor, papered walls, a window onto the sky and a doorway, lit by a

@@ -1,11 +1,13 @@
+using Tiptoe.Content.Gameplay;
 using Tiptoe.Content.Interaction;
 using Tiptoe.Content.Levels;
+using Tiptoe.Content.Screens;
 using Tiptoe.Content.UI;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Interaction;
 
-namespace Tiptoe.Content.Gameplay;
+namespace Tiptoe.Content.Scenes;
 
 /// <summary>
 /// The "Gameplay" scene: the services (when the scene is the first to run), the level session, its screens, the

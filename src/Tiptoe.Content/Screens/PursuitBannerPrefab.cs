@@ -6,7 +6,7 @@ using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.AI;
 
-namespace Tiptoe.Content.Gameplay;
+namespace Tiptoe.Content.Screens;
 
 /// <summary>
 /// Two small pills just below the objective line of the head-up display, clear of it: a red one while the

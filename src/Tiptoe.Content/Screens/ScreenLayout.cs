@@ -5,7 +5,7 @@ using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 
-namespace Tiptoe.Content.Gameplay;
+namespace Tiptoe.Content.Screens;
 
 /// <summary>The shared frame of the gameplay screens: a canvas, a dimmed backdrop and a titled card.</summary>
 internal static class ScreenLayout

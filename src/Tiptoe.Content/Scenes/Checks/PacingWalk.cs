@@ -5,7 +5,7 @@ using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Scenes;
 
-namespace Tiptoe.Content.Scenes;
+namespace Tiptoe.Content.Scenes.Checks;
 
 /// <summary>Walks a character back and forth between two points of its parent's space, turning at each end.</summary>
 public sealed class PacingWalk : Behaviour

@@ -3,7 +3,7 @@ using Tiptoe.Content.UI;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
 
-namespace Tiptoe.Content.Gameplay;
+namespace Tiptoe.Content.Screens;
 
 /// <summary>
 /// The head-up display: the hint line at the top, and down the right edge the pause button, the hint-panel

@@ -2,7 +2,7 @@ using Tiptoe.Content.UI;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Core;
 
-namespace Tiptoe.Content.Gameplay;
+namespace Tiptoe.Content.Screens;
 
 /// <summary>
 /// The gameplay head-up display and on-screen controls over any scene, wired to session objects that stay

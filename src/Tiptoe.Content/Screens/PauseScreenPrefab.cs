@@ -4,7 +4,7 @@ using Tiptoe.Engine.UI;
 using Tiptoe.Engine.UI.OnScreen;
 using Tiptoe.Game.Core;
 
-namespace Tiptoe.Content.Gameplay;
+namespace Tiptoe.Content.Screens;
 
 /// <summary>The pause screen: resume or go home, and the choice of on-screen controls.</summary>
 internal static class PauseScreenPrefab

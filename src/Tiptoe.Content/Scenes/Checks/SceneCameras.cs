@@ -2,7 +2,7 @@ using System.Numerics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 
-namespace Tiptoe.Content.Scenes;
+namespace Tiptoe.Content.Scenes.Checks;
 
 public static class SceneCameras
 {

@@ -7,7 +7,7 @@ using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
 
-namespace Tiptoe.Content.Gameplay;
+namespace Tiptoe.Content.Screens;
 
 /// <summary>
 /// The catch view: the homeowner lunging at the camera, its face filling the view under a red light from below,

@@ -3,7 +3,7 @@ using Tiptoe.Content.UI;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.UI;
 
-namespace Tiptoe.Content.Gameplay;
+namespace Tiptoe.Content.Screens;
 
 /// <summary>
 /// A frame and a caption around the enemy camera's picture-in-picture view, on a canvas under the camera so that
