@@ -47,6 +47,8 @@ public sealed class DesktopHost : IDisposable
     private bool reportedFocus = true;
     private double windowOpenedAt;
     private bool finished;
+    private volatile bool quitAsked;
+    private long framesDrawn;
 
     /// <param name="logSinks">Where the log goes; attached before anything is loaded, so the store's messages reach it.</param>
     public DesktopHost(DesktopOptions options, IReadOnlyList<ILogSink>? logSinks = null)
@@ -69,6 +71,12 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>0 after a normal run; 1 when the screenshot asked for on the command line could not be written.</summary>
     public int ExitCode { get; private set; }
+
+    /// <summary>
+    /// Asks the game to end at the next frame as if the window were closed, progress saved; safe from any thread
+    /// (a termination signal asks so).
+    /// </summary>
+    public void RequestQuit() => quitAsked = true;
 
     /// <summary>Adds a stage; stages are called in the order they were added.</summary>
     public void AddStage(IDesktopStage stage) => stages.Add(stage);
@@ -137,6 +145,8 @@ public sealed class DesktopHost : IDisposable
         while (RunFrame())
         {
         }
+        var seconds = clock.Now - windowOpenedAt;
+        Log.Info($"Tiptoe: quit after {framesDrawn} frames in {seconds:0.0} s ({(seconds > 0 ? framesDrawn / seconds : 0):0.0} frames a second)");
         return ExitCode;
     }
 
@@ -147,7 +157,7 @@ public sealed class DesktopHost : IDisposable
         {
             return false;
         }
-        if (Raylib.WindowShouldClose())
+        if (quitAsked || Raylib.WindowShouldClose())
         {
             Context.Application.Quit();
         }
@@ -184,6 +194,7 @@ public sealed class DesktopHost : IDisposable
             frameRateCounter.Draw(Context.Screen.width);
         }
         presenter.EndFrame();
+        framesDrawn++;
         frameRateCounter.CountFrame(clock.Now);
         KeepFrameRate();
         Raylib.PollInputEvents();
