@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tiptoe.Desktop.Diagnostics;
 using Tiptoe.Desktop.Display;
 using Tiptoe.Desktop.Native;
 using Tiptoe.Desktop.Rendering;
@@ -39,6 +40,7 @@ public sealed class DesktopHost : IDisposable
     private readonly EngineLoop loop;
     private readonly ScreenCaptureWriter captureWriter;
     private readonly DisplayApplier display;
+    private readonly RunMarker runMarker;
     private readonly FramePacer pacer = new();
     private readonly FrameRateCounter frameRateCounter = new();
     private IFramePresenter presenter = new DirectPresenter();
@@ -54,11 +56,13 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopOptions options, IReadOnlyList<ILogSink>? logSinks = null)
     {
         this.options = options;
+        var lastLogLine = RunMarker.LastLogLine(Path.Combine(options.LogDirectory, FileLogSink.DefaultFileName));
         for (var i = 0; i < (logSinks?.Count ?? 0); i++)
         {
             AddLogSink(logSinks![i]);
         }
         Log.Info($"Tiptoe: data folder '{options.DataDirectory}', log folder '{options.LogDirectory}', scene '{options.Scene}'");
+        runMarker = RunMarker.Begin(options.DataDirectory, lastLogLine);
         Context = new EngineContext(new EngineOptions { DataDirectory = options.DataDirectory, KeepLogInMemory = false });
         Context.Screen.width = options.Width;
         Context.Screen.height = options.Height;
@@ -287,6 +291,7 @@ public sealed class DesktopHost : IDisposable
             windowOpen = false;
         }
         Context.Dispose();
+        runMarker.End();
         foreach (var sink in logSinks)
         {
             Log.RemoveGlobalSink(sink);
