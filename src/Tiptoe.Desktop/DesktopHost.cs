@@ -170,6 +170,7 @@ public sealed class DesktopHost : IDisposable
             finished = true;
             return false;
         }
+        FatalSignalLog.MarkAlive(clock.Now);
         display.Apply(DisplaySettings.Read(Context.Prefs), presenter);
         UpdateScreenSize();
         UpdateFocus();
