@@ -46,7 +46,12 @@ public sealed class DesktopHost : IDisposable
             AddLogSink(logSinks![i]);
         }
         Log.Info($"Tiptoe: data folder '{options.DataDirectory}', log folder '{options.LogDirectory}', scene '{options.Scene}'");
-        Context = new EngineContext(new EngineOptions { DataDirectory = options.DataDirectory, KeepLogInMemory = false });
+        Context = new EngineContext(new EngineOptions
+        {
+            DataDirectory = options.DataDirectory,
+            KeepLogInMemory = false,
+            DeveloperMode = options.Developer,
+        });
         Context.Screen.width = options.Width;
         Context.Screen.height = options.Height;
         loop = new EngineLoop(Context, clock);

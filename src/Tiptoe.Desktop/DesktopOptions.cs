@@ -23,6 +23,8 @@ public sealed record DesktopOptions
           --no-vsync              draw as fast as possible instead of at the display's rate
           --no-present-thread     show each frame from the thread that draws it (on a software
                                   renderer, frames are otherwise shown from a second thread)
+          --developer             with the developer tools: the screenshot tool (F, I, O, P), the
+                                  sky test button and the reward calendar's debug panel
           --help                  show this text
         """;
 
@@ -40,6 +42,9 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool ShowHelp { get; init; }
+
+    /// <summary>The developer tools are present (screenshot tool, sky test button, calendar debug panel).</summary>
+    public bool Developer { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null and a message for the user.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -60,6 +65,9 @@ public sealed record DesktopOptions
                     break;
                 case "--no-present-thread":
                     options = options with { PresentOnThread = false };
+                    break;
+                case "--developer":
+                    options = options with { Developer = true };
                     break;
                 case "--data-dir" or "--scene" or "--screenshot" or "--after" or "--size":
                     if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
