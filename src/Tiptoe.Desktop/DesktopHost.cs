@@ -55,7 +55,9 @@ public sealed class DesktopHost : IDisposable
         Context.Screen.width = options.Width;
         Context.Screen.height = options.Height;
         loop = new EngineLoop(Context, clock);
-        captureWriter = new ScreenCaptureWriter(Path.Combine(options.DataDirectory, "Screenshots"));
+        var screenshots = Path.Combine(options.DataDirectory, "Screenshots");
+        captureWriter = new ScreenCaptureWriter(screenshots);
+        Context.GetSystem<RenderingSystem>().screenshotFolder = screenshots;
     }
 
     public EngineContext Context { get; }
