@@ -1,5 +1,7 @@
 using Raylib_cs;
+using Tiptoe.Desktop.Native;
 using Tiptoe.Desktop.Rendering;
+using Tiptoe.Desktop.Rendering.Presenting;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Rendering;

@@ -1,4 +1,4 @@
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Rendering.Presenting;
 
 /// <summary>How a frame drawn on the main thread reaches the window.</summary>
 internal interface IFramePresenter : IDisposable

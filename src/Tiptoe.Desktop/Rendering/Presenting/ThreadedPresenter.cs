@@ -1,7 +1,8 @@
 using Raylib_cs;
+using Tiptoe.Desktop.Native;
 using Tiptoe.Engine.Platform;
 
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Rendering.Presenting;
 
 /// <summary>
 /// Shows frames from a second thread. On a software rasteriser, swapping the window's buffers makes the main thread

@@ -1,4 +1,6 @@
-namespace Tiptoe.Desktop.Rendering;
+using Tiptoe.Desktop.Native;
+
+namespace Tiptoe.Desktop.Rendering.Presenting;
 
 /// <summary>
 /// A thread with a GL context of its own on the window, sharing the drawing context's textures, that shows the
