@@ -15,6 +15,18 @@ internal sealed class DirectPresenter : IFramePresenter
         Raylib.SwapScreenBuffer();
     }
 
+    public void SetVSync(bool on)
+    {
+        if (on)
+        {
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
     public void Dispose()
     {
     }

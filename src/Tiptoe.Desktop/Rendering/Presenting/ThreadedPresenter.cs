@@ -116,6 +116,17 @@ internal sealed unsafe class ThreadedPresenter : IFramePresenter
         current = (current + 1) % SlotCount;
     }
 
+    /// <summary>The swaps happen on the presenting thread, so it sets the swap interval there (or the window's own swaps do).</summary>
+    public void SetVSync(bool on)
+    {
+        if (presenting is null)
+        {
+            direct.SetVSync(on);
+            return;
+        }
+        presenting.SwapInterval = on ? 1 : 0;
+    }
+
     public void Dispose() => StopPresenting();
 
     private void ShowDirectly(string reason)
