@@ -20,9 +20,13 @@ public sealed record DesktopOptions
           --screenshot PATH       write one PNG of the window to PATH, then quit
           --after SECONDS         with --screenshot: take it after this much real time (default: 2)
           --size WIDTHxHEIGHT     open the window at this size (default: 1280x720)
-          --no-vsync              draw as fast as possible instead of at the display's rate
-          --no-present-thread     show each frame from the thread that draws it (on a software
-                                  renderer, frames are otherwise shown from a second thread)
+          --no-vsync              draw as fast as possible: no vertical sync and no frame cap,
+                                  whatever the display settings say
+          --present-thread        experimental: on a software renderer, show the frames from a
+                                  second thread, so drawing the next need not wait for the swap
+          --no-present-thread     show each frame from the thread that draws it (the default)
+          --developer             with the developer tools: the screenshot tool (F, I, O, P), the
+                                  sky test button and the reward calendar's debug panel
           --help                  show this text
         """;
 
@@ -35,11 +39,17 @@ public sealed record DesktopOptions
     public double ScreenshotAfterSeconds { get; init; } = 2.0;
     public bool VSync { get; init; } = true;
 
-    /// <summary>Whether a software renderer's frames are shown from a second thread, so drawing the next need not wait.</summary>
-    public bool PresentOnThread { get; init; } = true;
+    /// <summary>
+    /// Whether a software renderer's frames are shown from a second thread, so drawing the next need not wait.
+    /// Experimental, so off by default: the main thread shows every frame.
+    /// </summary>
+    public bool PresentOnThread { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool ShowHelp { get; init; }
+
+    /// <summary>The developer tools are present (screenshot tool, sky test button, calendar debug panel).</summary>
+    public bool Developer { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null and a message for the user.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -58,8 +68,14 @@ public sealed record DesktopOptions
                 case "--no-vsync":
                     options = options with { VSync = false };
                     break;
+                case "--present-thread":
+                    options = options with { PresentOnThread = true };
+                    break;
                 case "--no-present-thread":
                     options = options with { PresentOnThread = false };
+                    break;
+                case "--developer":
+                    options = options with { Developer = true };
                     break;
                 case "--data-dir" or "--scene" or "--screenshot" or "--after" or "--size":
                     if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
