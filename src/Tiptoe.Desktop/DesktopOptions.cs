@@ -6,7 +6,7 @@ namespace Tiptoe.Desktop;
 /// <summary>The command line of the desktop game.</summary>
 public sealed record DesktopOptions
 {
-    public const string DefaultScene = "Gameplay";
+    public const string DefaultScene = "Splash";
 
     public const string Usage = """
         Usage: Tiptoe.Desktop [options]
@@ -15,7 +15,7 @@ public sealed record DesktopOptions
                                   (default: $TIPTOE_DATA_DIR, else $XDG_DATA_HOME/tiptoe,
                                   else ~/.local/share/tiptoe, with the log in
                                   $XDG_STATE_HOME/tiptoe, else ~/.local/state/tiptoe)
-          --scene NAME            start in scene NAME (default: Gameplay; an unknown name
+          --scene NAME            start in scene NAME (default: Splash; an unknown name
                                   lists the scenes there are)
           --screenshot PATH       write one PNG of the window to PATH, then quit
           --after SECONDS         with --screenshot: take it after this much real time (default: 2)

@@ -5,6 +5,7 @@ using Tiptoe.Content.Screens;
 using Tiptoe.Content.UI;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Frontend;
 using Tiptoe.Game.Interaction;
 
 namespace Tiptoe.Content.Scenes;
@@ -51,7 +52,10 @@ public static class GameplayScene
             InteractionManagerPrefab.ConnectToScreens(interaction, hintLine, controls);
         }
         ObjectiveScreenPrefab.Create(session, screens);
-        PauseScreenPrefab.Create(screens);
+        var settings = SettingsPanelPrefab.Create(screens.gameObject.AddComponent<TesselHandler>());
+        var settingsController = settings.gameObject.GetComponent<SettingsController>()!;
+        settingsController.startsMusic = false;
+        PauseScreenPrefab.Create(screens, settingsController);
         CompleteScreenPrefab.Create(session, screens);
         EndScreenPrefab.CreateFailAndTimeUp(screens);
         OverlayPrefabs.CreateSkipButton(session);

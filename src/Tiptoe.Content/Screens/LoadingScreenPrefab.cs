@@ -18,6 +18,8 @@ public static class LoadingScreenPrefab
     {
         var root = new GameObject(nameof(LoadingManager));
         var loader = root.AddComponent<LoadingManager>();
+        // The loader's object lives for the whole run, and so the shortcut works in every scene.
+        root.AddComponent<FullscreenShortcut>();
         var canvas = UiFactory.Canvas("LoadingScreen", SortingOrder);
         canvas.transform.SetParent(root.transform, false);
         MenuBackdrop.Create(canvas.transform);

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Tiptoe.Content.UI;
 using Tiptoe.Engine.Ads;
-using Tiptoe.Engine.Rendering;
-using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Frontend;
 

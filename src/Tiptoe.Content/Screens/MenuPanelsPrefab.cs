@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tiptoe.Content.UI;
-using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Frontend;
@@ -71,7 +70,7 @@ internal static class MenuPanelsPrefab
         animation = panel.GetComponent<UiAnimation>();
         MenuWidgets.Paragraph(card.transform, "The daily reward calendar is not open yet. Come back soon for a gift every day you play.",
             230f, new Vector2(900f, 160f));
-        var close = UiFactory.Button(card.transform, "Close", () => animation.PlayOut(), ButtonStyle.Primary, new Vector2(300f, 96f));
+        var close = UiFactory.Button(card.transform, "Close", () => animation?.PlayOut(), ButtonStyle.Primary, new Vector2(300f, 96f));
         ScreenLayout.Row(56f, 0f, close);
         panel.GetComponent<ModalScreen>()!.defaultSelection = close;
         return panel;

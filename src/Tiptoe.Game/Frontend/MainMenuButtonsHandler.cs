@@ -98,9 +98,12 @@ public sealed class MainMenuButtonsHandler : Behaviour
         {
             Log.Warning($"{Owner}:: {nameof(SettingsDialog)} is not set");
         }
+        else if (SettingsDialog.gameObject.GetComponent<SettingsController>() is { } settings)
+        {
+            settings.Open();
+        }
         else
         {
-            SettingsDialog.gameObject.SetActive(false);
             SettingsDialog.gameObject.SetActive(true);
         }
         AdsHandler.Instance?.admobonly();

@@ -156,6 +156,15 @@ public sealed class ModeSelection : Behaviour
         }
     }
 
+    /// <summary>From the level map back to the mode cards of the same scene.</summary>
+    public void BackToModes()
+    {
+        MenuClicks.Click();
+        Shown.Set(BlackOut, true, Owner, nameof(BlackOut));
+        Shown.Set(ModeSelectionScreen, true, Owner, nameof(ModeSelectionScreen));
+        Shown.Set(LevelSelectionScreen, false, Owner, nameof(LevelSelectionScreen));
+    }
+
     public void NextToGameplay()
     {
         var loader = LoadingManager.Instance;

@@ -18,7 +18,7 @@ public static class PlayerSettings
 
     public const float MinSensitivity = 0.2f;
     public const float MaxSensitivity = 3f;
-    public const float DefaultFieldOfView = 60f;
+    public const float DefaultFieldOfView = 65f;
     public const float MinFieldOfView = 50f;
     public const float MaxFieldOfView = 100f;
 
@@ -43,7 +43,7 @@ public static class PlayerSettings
         }
     }
 
-    /// <summary>Vertical field of view of the player's eye in degrees (absent: 60).</summary>
+    /// <summary>Vertical field of view of the player's eye in degrees (absent: 65).</summary>
     public static float fieldOfView
     {
         get => Read(FieldOfViewKey, DefaultFieldOfView, MinFieldOfView, MaxFieldOfView);

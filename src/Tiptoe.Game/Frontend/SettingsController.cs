@@ -24,6 +24,15 @@ public sealed class SettingsController : Behaviour
     public Slider? Volume;
     public GameObject?[] QualityCheckMarks = [];
 
+    /// <summary>
+    /// The panel's first showing starts or stops the music by the switch (the menu's panel); the pause screen's
+    /// panel leaves the level's music to the level.
+    /// </summary>
+    public bool startsMusic = true;
+
+    /// <summary>The dimmed backdrop behind the panel, shown while the panel is in view.</summary>
+    public GameObject? backdrop;
+
     [NonSerialized]
     private Vector2 openPosition;
 
@@ -42,6 +51,7 @@ public sealed class SettingsController : Behaviour
         {
             panel.anchoredPosition = openPosition;
         }
+        backdrop?.SetActive(true);
         SetKeyboard(true);
     }
 
@@ -49,7 +59,7 @@ public sealed class SettingsController : Behaviour
     {
         var music = StoredValues.SwitchOn(GameConstants.Music);
         ShowMusic(music);
-        var source = MusicSource();
+        var source = startsMusic ? MusicSource() : null;
         if (music && source is { isPlaying: false })
         {
             source.Play();
@@ -114,7 +124,15 @@ public sealed class SettingsController : Behaviour
         {
             panel.anchoredPosition = ClosedPosition;
         }
+        backdrop?.SetActive(false);
         SetKeyboard(false);
+    }
+
+    /// <summary>Shows the panel in view; activating it again brings it back after <see cref="CloseSettings"/>.</summary>
+    public void Open()
+    {
+        gameObject.SetActive(false);
+        gameObject.SetActive(true);
     }
 
     public void ArrowController()
