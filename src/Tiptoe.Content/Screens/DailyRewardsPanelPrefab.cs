@@ -15,11 +15,13 @@ namespace Tiptoe.Content.Screens;
 public static class DailyRewardsPanelPrefab
 {
     private static readonly int[] Prizes = [50, 75, 100, 150, 200, 300, 500];
-    private static readonly Vector2 TileSize = new(220f, 250f);
+    private static readonly Vector2 TileSize = new(220f, 200f);
 
     public static DailyRewardsInterface Create(int sortingOrder = ScreenLayout.ScreenOrder)
     {
-        var root = new GameObject("DailyRewards");
+        // The calendar's object is a canvas of its own that draws nothing but the panel canvas inside it, which
+        // the calendar shows and hides.
+        var root = UiFactory.Canvas("DailyRewards", sortingOrder).gameObject;
         root.SetActive(false);
         var calendar = root.AddComponent<DailyRewards>();
         calendar.isSingleton = false;
@@ -32,26 +34,27 @@ public static class DailyRewardsPanelPrefab
 
         var panel = root.AddComponent<DailyRewardsInterface>();
         var canvas = UiFactory.Canvas("DailyRewardsCanvas", sortingOrder);
-        canvas.transform.SetParent(root.transform);
+        canvas.transform.SetParent(root.transform, false);
+        canvas.rectTransform.SetStretch(Vector2.Zero, Vector2.One);
         UiFactory.Backdrop(canvas.transform);
         panel.canvas = canvas;
 
-        var card = ScreenLayout.Card(canvas.transform, new Vector2(1240f, 900f), "Daily rewards", SpriteIcon.Coin, UiTheme.Gold);
+        var card = ScreenLayout.Card(canvas.transform, new Vector2(1240f, 940f), "Daily rewards", SpriteIcon.Coin, UiTheme.Gold);
         ScreenLayout.Subtitle(card.transform, "Come back every day: each day in a row pays more.", 200f, 1000f);
         panel.buttonCloseWindow = UiFactory.Place(UiFactory.IconButton(card.transform, SpriteIcon.Cross, null, ButtonStyle.Quiet, 80f),
             new Vector2(1f, 1f), new Vector2(-36f, -36f), pivot: new Vector2(1f, 1f));
 
-        panel.scrollRect = UiFactory.Place(UiFactory.ScrollView(card.transform, new Vector2(1080f, 500f), TileSize, 24f),
-            new Vector2(0.5f, 1f), new Vector2(0f, -290f), pivot: new Vector2(0.5f, 1f));
+        panel.scrollRect = UiFactory.Place(UiFactory.ScrollView(card.transform, new Vector2(1080f, 468f), TileSize, 24f),
+            new Vector2(0.5f, 1f), new Vector2(0f, -278f), pivot: new Vector2(0.5f, 1f));
         panel.dailyRewardsGroup = panel.scrollRect.content!.GetComponent<GridLayoutGroup>();
         panel.dailyRewardPrefab = Tile(root.transform, coin);
 
         panel.textTimeDue = UiFactory.Place(UiFactory.Text(card.transform, string.Empty, UiTheme.BodySize, UiTheme.TextDark,
-            size: new Vector2(1000f, 60f)), new Vector2(0.5f, 0f), new Vector2(0f, 170f), pivot: new Vector2(0.5f, 0f));
+            size: new Vector2(1000f, 60f)), new Vector2(0.5f, 0f), new Vector2(0f, 146f), pivot: new Vector2(0.5f, 0f));
         panel.buttonClaim = UiFactory.Place(UiFactory.Button(card.transform, "Claim", null, ButtonStyle.Primary, new Vector2(360f, 96f)),
-            new Vector2(0.5f, 0f), new Vector2(0f, 50f), pivot: new Vector2(0.5f, 0f));
+            new Vector2(0.5f, 0f), new Vector2(0f, 44f), pivot: new Vector2(0.5f, 0f));
         panel.buttonClose = UiFactory.Place(UiFactory.Button(card.transform, "Close", null, ButtonStyle.Quiet, new Vector2(360f, 96f)),
-            new Vector2(0.5f, 0f), new Vector2(0f, 50f), pivot: new Vector2(0.5f, 0f));
+            new Vector2(0.5f, 0f), new Vector2(0f, 44f), pivot: new Vector2(0.5f, 0f));
 
         AddRewardPopup(canvas.transform, panel);
         panel.isDebug = Application.isDeveloperMode;
@@ -78,7 +81,7 @@ public static class DailyRewardsPanelPrefab
 
     private static DailyRewardUI Tile(Transform parent, Sprite coin)
     {
-        var background = UiFactory.Image(parent, "DayTile", Sprite.RoundedRectangle(28f), UiTheme.PanelInset, TileSize);
+        var background = UiFactory.Image(parent, "DayTile", Sprite.RoundedRectangle(28f), UiTheme.FieldBackground, TileSize);
         background.gameObject.SetActive(false);
         var tile = background.gameObject.AddComponent<DailyRewardUI>();
         tile.imageRewardBackground = background;
@@ -86,7 +89,8 @@ public static class DailyRewardsPanelPrefab
         tile.showRewardName = false;
         tile.textDay = UiFactory.Place(UiFactory.Text(background.transform, "Day", UiTheme.BodySize, UiTheme.TextDark, bold: true,
             size: new Vector2(200f, 50f)), new Vector2(0.5f, 1f), new Vector2(0f, -18f), pivot: new Vector2(0.5f, 1f));
-        tile.imageReward = UiFactory.Image(background.transform, "Prize", coin, UiTheme.Primary, new Vector2(100f, 100f));
+        tile.imageReward = UiFactory.Place(UiFactory.Image(background.transform, "Prize", coin, UiTheme.Primary, new Vector2(84f, 84f)),
+            new Vector2(0.5f, 0.5f), new Vector2(0f, 4f));
         tile.imageReward.raycastTarget = false;
         tile.textReward = UiFactory.Place(UiFactory.Text(background.transform, string.Empty, UiTheme.HeadingSize, UiTheme.TextDark,
             bold: true, size: new Vector2(200f, 60f)), new Vector2(0.5f, 0f), new Vector2(0f, 14f), pivot: new Vector2(0.5f, 0f));
@@ -109,16 +113,19 @@ public static class DailyRewardsPanelPrefab
         popup.gameObject.SetActive(false);
     }
 
+    /// <summary>The clock's debug buttons in a column left of the card.</summary>
     private static void AddDebugPanel(Transform canvas, DailyRewardsInterface panel)
     {
-        var strip = UiFactory.Place(UiFactory.Panel(canvas, "DebugPanel", new Vector2(1240f, 120f), UiTheme.PanelDark, 24f),
-            new Vector2(0.5f, 0f), new Vector2(0f, 10f), pivot: new Vector2(0.5f, 0f));
-        var size = new Vector2(270f, 80f);
-        panel.buttonAdvanceDay = UiFactory.Button(strip.transform, "+1 day", null, ButtonStyle.Secondary, size);
-        panel.buttonAdvanceHour = UiFactory.Button(strip.transform, "+1 hour", null, ButtonStyle.Secondary, size);
-        panel.buttonReset = UiFactory.Button(strip.transform, "Reset", null, ButtonStyle.Danger, size);
-        panel.buttonReloadScene = UiFactory.Button(strip.transform, "Reload", null, ButtonStyle.Quiet, size);
-        ScreenLayout.Row(20f, 20f, panel.buttonAdvanceDay, panel.buttonAdvanceHour, panel.buttonReset, panel.buttonReloadScene);
-        panel.panelDebug = strip.gameObject;
+        var column = UiFactory.Place(UiFactory.Panel(canvas, "DebugPanel", new Vector2(300f, 480f), UiTheme.PanelDark, 24f),
+            new Vector2(0f, 0.5f), new Vector2(20f, 0f), pivot: new Vector2(0f, 0.5f));
+        var size = new Vector2(260f, 88f);
+        panel.buttonAdvanceDay = Stack(column.transform, UiFactory.Button(column.transform, "+1 day", null, ButtonStyle.Secondary, size), 0);
+        panel.buttonAdvanceHour = Stack(column.transform, UiFactory.Button(column.transform, "+1 hour", null, ButtonStyle.Secondary, size), 1);
+        panel.buttonReset = Stack(column.transform, UiFactory.Button(column.transform, "Reset", null, ButtonStyle.Danger, size), 2);
+        panel.buttonReloadScene = Stack(column.transform, UiFactory.Button(column.transform, "Reload", null, ButtonStyle.Quiet, size), 3);
+        panel.panelDebug = column.gameObject;
     }
+
+    private static Button Stack(Transform column, Button button, int row) =>
+        UiFactory.Place(button, new Vector2(0.5f, 1f), new Vector2(0f, -20f - row * 114f), pivot: new Vector2(0.5f, 1f));
 }
