@@ -23,9 +23,11 @@ public sealed record DesktopOptions
           --screenshot PATH       write one PNG of the window to PATH, then quit
           --after SECONDS         with --screenshot: take it after this much real time (default: 2)
           --size WIDTHxHEIGHT     open the window at this size (default: 1280x720)
-          --no-vsync              draw as fast as possible instead of at the display's rate
-          --no-present-thread     show each frame from the thread that draws it (on a software
-                                  renderer, frames are otherwise shown from a second thread)
+          --no-vsync              draw as fast as possible: no vertical sync and no frame cap,
+                                  whatever the display settings say
+          --present-thread        experimental: on a software renderer, show the frames from a
+                                  second thread, so drawing the next need not wait for the swap
+          --no-present-thread     show each frame from the thread that draws it (the default)
           --help                  show this text
         """;
 
@@ -38,8 +40,11 @@ public sealed record DesktopOptions
     public double ScreenshotAfterSeconds { get; init; } = 2.0;
     public bool VSync { get; init; } = true;
 
-    /// <summary>Whether a software renderer's frames are shown from a second thread, so drawing the next need not wait.</summary>
-    public bool PresentOnThread { get; init; } = true;
+    /// <summary>
+    /// Whether a software renderer's frames are shown from a second thread, so drawing the next need not wait.
+    /// Experimental, so off by default: the main thread shows every frame.
+    /// </summary>
+    public bool PresentOnThread { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool ShowHelp { get; init; }
@@ -63,6 +68,9 @@ public sealed record DesktopOptions
                     break;
                 case "--no-vsync":
                     options = options with { VSync = false };
+                    break;
+                case "--present-thread":
+                    options = options with { PresentOnThread = true };
                     break;
                 case "--no-present-thread":
                     options = options with { PresentOnThread = false };

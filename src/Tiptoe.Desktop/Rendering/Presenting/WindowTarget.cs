@@ -1,4 +1,6 @@
-namespace Tiptoe.Desktop.Rendering;
+using Tiptoe.Desktop.Native;
+
+namespace Tiptoe.Desktop.Rendering.Presenting;
 
 /// <summary>
 /// Where this frame's window picture is drawn: the window itself (0), or the off-screen picture a presenting thread

@@ -1,6 +1,7 @@
-using Tiptoe.Desktop.Input;
+using Tiptoe.Desktop.Native;
 
-namespace Tiptoe.Desktop.Tests.Input;
+
+namespace Tiptoe.Desktop.Tests.Native;
 
 public class ElfSymbolsTests
 {

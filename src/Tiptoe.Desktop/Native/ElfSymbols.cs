@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Tiptoe.Desktop.Input;
+namespace Tiptoe.Desktop.Native;
 
 /// <summary>
 /// Finds functions of a loaded 64-bit little-endian ELF shared library by name in its full symbol table, which also

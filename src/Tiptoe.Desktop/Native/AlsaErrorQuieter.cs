@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tiptoe.Desktop.Audio;
+namespace Tiptoe.Desktop.Native;
 
 /// <summary>
 /// ALSA's library prints every failed step of opening a device to standard error, dozens of lines on a machine

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Rendering.Lighting;
 
 /// <summary>
 /// The shader of the 3D view: texture × colour lit by ambient, one directional light and up to

@@ -1,4 +1,6 @@
-namespace Tiptoe.Desktop.Rendering;
+using Tiptoe.Desktop.Native;
+
+namespace Tiptoe.Desktop.Rendering.Presenting;
 
 /// <summary>
 /// The off-screen pictures frames are drawn into in turn, each a colour texture with a packed depth and stencil

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Native;
 
 /// <summary>
 /// OpenGL calls the drawing library does not offer, looked up once from the system's GL library; each does

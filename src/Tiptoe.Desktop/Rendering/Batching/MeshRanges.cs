@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Rendering.Batching;
 
 /// <summary>
 /// Draws a range of a world-space mesh's triangles with a material, setting the shader, its uniforms and the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Rendering.Batching;
 
 /// <summary>One corner of a world-space triangle being cut.</summary>
 internal readonly record struct ClipVertex(Vector3 Position, Vector3 Normal, Vector2 Uv)

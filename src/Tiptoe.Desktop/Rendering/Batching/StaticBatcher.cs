@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Tiptoe.Desktop.Rendering.Lighting;
 using Tiptoe.Engine.Rendering;
 
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Rendering.Batching;
 
 /// <summary>
 /// Sorts the frame's renderers into batches and single draws. A renderer that has not changed for

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tiptoe.Engine.Rendering;
 
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Rendering.Batching;
 
 /// <summary>
 /// Merged world-space geometry of still renderers on one layer that share a material, or, when lit, that share

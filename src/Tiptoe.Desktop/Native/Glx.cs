@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Native;
 
 /// <summary>
 /// The few GLX and Xlib calls that make a second GL context beside the window's, on the same display connection
@@ -35,6 +35,9 @@ internal static unsafe class Glx
     public static readonly delegate* unmanaged<nint, nint, void> DestroyContext = (delegate* unmanaged<nint, nint, void>)SystemGl.Export("glXDestroyContext");
     public static readonly delegate* unmanaged<nint, nint, nint, int, int*, nint> CreateContextAttribs =
         (delegate* unmanaged<nint, nint, nint, int, int*, nint>)ProcAddress("glXCreateContextAttribsARB");
+    private static readonly delegate* unmanaged<nint, nuint, int, void> SwapIntervalExt =
+        (delegate* unmanaged<nint, nuint, int, void>)ProcAddress("glXSwapIntervalEXT");
+    private static readonly delegate* unmanaged<uint, int> SwapIntervalMesa = (delegate* unmanaged<uint, int>)ProcAddress("glXSwapIntervalMESA");
 
     private static readonly delegate* unmanaged<void*, int> XFree = (delegate* unmanaged<void*, int>)X11Export("XFree");
     private static readonly delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint> XSetErrorHandler =
@@ -62,6 +65,22 @@ internal static unsafe class Glx
         if (XInitThreads != null)
         {
             XInitThreads();
+        }
+    }
+
+    /// <summary>
+    /// Sets how many display refreshes a swap of the drawable waits for (0: none), for the context current on this
+    /// thread; does nothing where the GL library offers neither way of setting it.
+    /// </summary>
+    public static void SetSwapInterval(nint display, nuint drawable, int interval)
+    {
+        if (SwapIntervalMesa != null)
+        {
+            SwapIntervalMesa((uint)interval);
+        }
+        else if (SwapIntervalExt != null)
+        {
+            SwapIntervalExt(display, drawable, interval);
         }
     }
 

@@ -1,4 +1,4 @@
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Native;
 
 /// <summary>
 /// OpenGL's glFlush, looked up once from the system's GL library. A software rasteriser starts drawing the

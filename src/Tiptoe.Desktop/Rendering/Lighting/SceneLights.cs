@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tiptoe.Engine.Rendering;
 
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Rendering.Lighting;
 
 /// <summary>
 /// The lights one camera draws with: the strongest directional light and the point and spot lights nearest to

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Tiptoe.Desktop.Rendering.Batching;
 using Tiptoe.Engine.Rendering;
 
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Rendering.Lighting;
 
 /// <summary>
 /// Splits the scene's lights into still ones, whose light is baked into the vertices of the still batches, and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Rendering.Batching;
 
 /// <summary>
 /// The triangles of a still chunk ordered into groups by the way they face: one group per axis direction, within a

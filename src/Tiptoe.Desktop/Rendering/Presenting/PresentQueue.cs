@@ -1,4 +1,4 @@
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Rendering.Presenting;
 
 /// <summary>A finished frame handed to the presenting thread: which picture, when its drawing is done, and its size.</summary>
 internal readonly record struct PresentJob(int Slot, nint Fence, uint Texture, int Width, int Height, int Generation);

@@ -1,4 +1,4 @@
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Native;
 
 /// <summary>
 /// GL calls for drawing into off-screen pictures, copying them and fencing the command queue, beyond what the

@@ -1,7 +1,8 @@
 using Raylib_cs;
+using Tiptoe.Desktop.Native;
 using Tiptoe.Engine.Platform;
 
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Rendering.Presenting;
 
 /// <summary>
 /// Shows frames from a second thread. On a software rasteriser, swapping the window's buffers makes the main thread
@@ -113,6 +114,17 @@ internal sealed unsafe class ThreadedPresenter : IFramePresenter
             return;
         }
         current = (current + 1) % SlotCount;
+    }
+
+    /// <summary>The swaps happen on the presenting thread, so it sets the swap interval there (or the window's own swaps do).</summary>
+    public void SetVSync(bool on)
+    {
+        if (presenting is null)
+        {
+            direct.SetVSync(on);
+            return;
+        }
+        presenting.SwapInterval = on ? 1 : 0;
     }
 
     public void Dispose() => StopPresenting();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tiptoe.Engine.Rendering;
 
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Rendering.Batching;
 
 /// <summary>
 /// The visible opaque draws of one view, nearest first, so the depth test spares the shading of what lies

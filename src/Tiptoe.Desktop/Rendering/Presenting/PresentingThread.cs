@@ -1,4 +1,6 @@
-namespace Tiptoe.Desktop.Rendering;
+using Tiptoe.Desktop.Native;
+
+namespace Tiptoe.Desktop.Rendering.Presenting;
 
 /// <summary>
 /// A thread with a GL context of its own on the window, sharing the drawing context's textures, that shows the
@@ -21,6 +23,8 @@ internal sealed unsafe class PresentingThread
     private readonly int[] readGenerations;
     private readonly ManualResetEventSlim started = new();
     private bool madeCurrent;
+    private volatile int swapInterval = -1;
+    private int appliedSwapInterval = -1;
 
     private PresentingThread(nint display, nuint drawable, nint context, PresentQueue queue)
     {
@@ -75,6 +79,13 @@ internal sealed unsafe class PresentingThread
         }
         reason = "";
         return presenter;
+    }
+
+    /// <summary>The swap interval the thread sets before its next swap (1 for vertical sync, 0 for none); -1 leaves the window's own.</summary>
+    public int SwapInterval
+    {
+        get => swapInterval;
+        set => swapInterval = value;
     }
 
     /// <summary>Lets the thread show what is queued, ends it and deletes its context.</summary>
@@ -146,6 +157,12 @@ internal sealed unsafe class PresentingThread
         OffscreenGl.BindFramebuffer(OffscreenGl.ReadFramebuffer, source);
         OffscreenGl.BindFramebuffer(OffscreenGl.DrawFramebuffer, 0);
         OffscreenGl.BlitFramebuffer(0, 0, job.Width, job.Height, 0, 0, job.Width, job.Height, OffscreenGl.ColourBufferBit, OffscreenGl.Nearest);
+        var interval = swapInterval;
+        if (interval >= 0 && interval != appliedSwapInterval)
+        {
+            Glx.SetSwapInterval(display, drawable, interval);
+            appliedSwapInterval = interval;
+        }
         // Returns once the copy is drawn, so the picture is free for the drawing thread afterwards.
         Glx.SwapBuffers(display, drawable);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tiptoe.Engine.Rendering;
 
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Rendering.Batching;
 
 /// <summary>What the renderer last saw of one mesh renderer, to tell a still object from a changing one.</summary>
 internal sealed class RendererRecord(MeshRenderer renderer)

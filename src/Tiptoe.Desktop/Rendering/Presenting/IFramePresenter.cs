@@ -1,4 +1,4 @@
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Rendering.Presenting;
 
 /// <summary>How a frame drawn on the main thread reaches the window.</summary>
 internal interface IFramePresenter : IDisposable
@@ -8,4 +8,7 @@ internal interface IFramePresenter : IDisposable
 
     /// <summary>Once everything is drawn: sends the frame to the window.</summary>
     void EndFrame();
+
+    /// <summary>Turns vertical sync on or off for the swaps from now on.</summary>
+    void SetVSync(bool on);
 }

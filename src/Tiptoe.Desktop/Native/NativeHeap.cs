@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tiptoe.Desktop.Rendering;
+namespace Tiptoe.Desktop.Native;
 
 /// <summary>
 /// The software rasteriser allocates and frees several megabytes of native memory every frame. The C library
