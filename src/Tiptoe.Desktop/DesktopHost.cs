@@ -58,11 +58,18 @@ public sealed class DesktopHost : IDisposable
             AddLogSink(logSinks![i]);
         }
         Log.Info($"Tiptoe: data folder '{options.DataDirectory}', log folder '{options.LogDirectory}', scene '{options.Scene}'");
-        Context = new EngineContext(new EngineOptions { DataDirectory = options.DataDirectory, KeepLogInMemory = false });
+        Context = new EngineContext(new EngineOptions
+        {
+            DataDirectory = options.DataDirectory,
+            KeepLogInMemory = false,
+            DeveloperMode = options.Developer,
+        });
         Context.Screen.width = options.Width;
         Context.Screen.height = options.Height;
         loop = new EngineLoop(Context, clock);
-        captureWriter = new ScreenCaptureWriter(Path.Combine(options.DataDirectory, "Screenshots"));
+        var screenshots = Path.Combine(options.DataDirectory, "Screenshots");
+        captureWriter = new ScreenCaptureWriter(screenshots);
+        Context.GetSystem<RenderingSystem>().screenshotFolder = screenshots;
         display = new DisplayApplier(options.VSync);
     }
 

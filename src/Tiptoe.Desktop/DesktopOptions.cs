@@ -28,6 +28,8 @@ public sealed record DesktopOptions
           --present-thread        experimental: on a software renderer, show the frames from a
                                   second thread, so drawing the next need not wait for the swap
           --no-present-thread     show each frame from the thread that draws it (the default)
+          --developer             with the developer tools: the screenshot tool (F, I, O, P), the
+                                  sky test button and the reward calendar's debug panel
           --help                  show this text
         """;
 
@@ -52,6 +54,9 @@ public sealed record DesktopOptions
     /// <summary>The level to play, stored as the selected level before the scene loads; null keeps the stored one.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The developer tools are present (screenshot tool, sky test button, calendar debug panel).</summary>
+    public bool Developer { get; init; }
+
     /// <summary>Reads the arguments; on a mistake returns null and a message for the user.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -74,6 +79,9 @@ public sealed record DesktopOptions
                     break;
                 case "--no-present-thread":
                     options = options with { PresentOnThread = false };
+                    break;
+                case "--developer":
+                    options = options with { Developer = true };
                     break;
                 case "--data-dir" or "--scene" or "--screenshot" or "--after" or "--size" or "--level":
                     if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))

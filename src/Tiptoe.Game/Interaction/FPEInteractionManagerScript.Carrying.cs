@@ -171,6 +171,28 @@ public sealed partial class FPEInteractionManagerScript
         ReleaseHeld();
     }
 
+    /// <summary>
+    /// Takes the carried object out of the player's hands for a use (a prank that places it): it is no longer
+    /// carried, its own carried state included, and it cannot be targeted until it is enabled again, so it cannot
+    /// be grabbed while the use's timed steps move it. Returns it, or null when nothing is carried.
+    /// </summary>
+    public FPEInteractablePickupScript? takeHeldObject()
+    {
+        if (currentHeldObject is not { } held)
+        {
+            return null;
+        }
+        held.pickedUp = false;
+        held.beingPutBack = false;
+        held.unHighlightObject();
+        SetCarried(held.gameObject, false);
+        SetLayerRecursively(held.gameObject, FPEInteractablePickupScript.PickupLayerName);
+        held.enabled = false;
+        ReleaseHeld();
+        SnapLabelHidden();
+        return held;
+    }
+
     private void ReleaseHeld()
     {
         currentHeldObject = null;
