@@ -78,6 +78,7 @@ public static class GameplayScene
         }
         ObjectiveScreenPrefab.Create(session, screens);
         PauseScreenPrefab.Create(screens);
+        DeveloperToolsPrefab.AddIfEnabled(withSkyButton: true);
         CompleteScreenPrefab.Create(session, screens);
         EndScreenPrefab.CreateFailAndTimeUp(screens);
         OverlayPrefabs.CreateSkipButton(session);
