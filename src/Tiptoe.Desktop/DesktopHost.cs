@@ -6,6 +6,7 @@ using Tiptoe.Desktop.Rendering.Presenting;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Rendering;
+using Tiptoe.Game.Core;
 
 namespace Tiptoe.Desktop;
 
@@ -129,6 +130,10 @@ public sealed class DesktopHost : IDisposable
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         UpdateScreenSize();
+        if (options.Level is { } level)
+        {
+            Context.Prefs.SetInt(GameConstants.SelectedLevel, level);
+        }
         Context.Scenes.LoadScene(options.Scene);
         windowOpenedAt = clock.Now;
         return true;

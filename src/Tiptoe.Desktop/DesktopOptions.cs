@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tiptoe.Content.Levels;
 using Tiptoe.Engine.Storage;
 
 namespace Tiptoe.Desktop;
@@ -7,6 +8,7 @@ namespace Tiptoe.Desktop;
 public sealed record DesktopOptions
 {
     public const string DefaultScene = "Splash";
+    public const string GameplayScene = "Gameplay";
 
     public const string Usage = """
         Usage: Tiptoe.Desktop [options]
@@ -17,6 +19,8 @@ public sealed record DesktopOptions
                                   $XDG_STATE_HOME/tiptoe, else ~/.local/state/tiptoe)
           --scene NAME            start in scene NAME (default: Splash; an unknown name
                                   lists the scenes there are)
+          --level N               start in the gameplay scene at level N (0 for the first): the
+                                  level is stored as the selected level, as the level map does
           --screenshot PATH       write one PNG of the window to PATH, then quit
           --after SECONDS         with --screenshot: take it after this much real time (default: 2)
           --size WIDTHxHEIGHT     open the window at this size (default: 1280x720)
@@ -48,6 +52,9 @@ public sealed record DesktopOptions
     public int Height { get; init; } = 720;
     public bool ShowHelp { get; init; }
 
+    /// <summary>The level to play, stored as the selected level before the scene loads; null keeps the stored one.</summary>
+    public int? Level { get; init; }
+
     /// <summary>The developer tools are present (screenshot tool, sky test button, calendar debug panel).</summary>
     public bool Developer { get; init; }
 
@@ -56,6 +63,7 @@ public sealed record DesktopOptions
     {
         var options = new DesktopOptions();
         var afterGiven = false;
+        var sceneGiven = false;
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -77,7 +85,7 @@ public sealed record DesktopOptions
                 case "--developer":
                     options = options with { Developer = true };
                     break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--after" or "--size":
+                case "--data-dir" or "--scene" or "--screenshot" or "--after" or "--size" or "--level":
                     if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
                     {
                         error = $"{arg} needs a value";
@@ -91,9 +99,19 @@ public sealed record DesktopOptions
                             break;
                         case "--scene":
                             options = options with { Scene = value };
+                            sceneGiven = true;
                             break;
                         case "--screenshot":
                             options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                            break;
+                        case "--level":
+                            var count = LevelCatalog.Count;
+                            if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level >= count)
+                            {
+                                error = $"--level needs a level number from 0 to {count - 1}, not '{value}'";
+                                return null;
+                            }
+                            options = options with { Level = level };
                             break;
                         case "--size":
                             if (!TryParseSize(value, out var width, out var height))
@@ -124,6 +142,16 @@ public sealed record DesktopOptions
         {
             error = "--after only goes with --screenshot";
             return null;
+        }
+        if (options.Level is not null)
+        {
+            // A level is played in the gameplay scene: --level alone goes straight there.
+            if (sceneGiven && options.Scene != GameplayScene)
+            {
+                error = $"--level only goes with the {GameplayScene} scene";
+                return null;
+            }
+            options = options with { Scene = GameplayScene };
         }
         return options;
     }

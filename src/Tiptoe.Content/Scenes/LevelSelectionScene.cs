@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tiptoe.Content.Gameplay;
+using Tiptoe.Content.Levels;
 using Tiptoe.Content.Screens;
 using Tiptoe.Content.UI;
 using Tiptoe.Engine.Scenes;
@@ -27,13 +28,14 @@ public static class LevelSelectionScene
         modes.BlackOut = MenuWidgets.BlackOut();
     }
 
-    /// <summary>The description of every level button, in level order.</summary>
+    /// <summary>One description per level of the catalogue (at most the map's ten), in level order: its number and objective.</summary>
     private static string[] Descriptions()
     {
-        var descriptions = new string[LevelSelectionButtonsHandler.LevelCount];
+        var descriptions = new string[Math.Min(LevelCatalog.Count, LevelSelectionButtonsHandler.LevelCount)];
         for (var i = 0; i < descriptions.Length; i++)
         {
-            descriptions[i] = "Level " + (i + 1).ToString(CultureInfo.InvariantCulture);
+            var number = "Level " + (i + 1).ToString(CultureInfo.InvariantCulture);
+            descriptions[i] = LevelCatalog.Load(i) is { objective.Length: > 0 } level ? number + ": " + level.objective : number;
         }
         return descriptions;
     }
