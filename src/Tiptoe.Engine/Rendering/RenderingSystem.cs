@@ -52,6 +52,9 @@ public sealed class RenderingSystem : EngineSystem
 
     public int pendingCaptureCount => captures.Count;
 
+    /// <summary>The folder where screenshots asked for by a plain name are written; null where nothing is written.</summary>
+    public string? screenshotFolder { get; set; }
+
     public void RequestCapture(string path, int superSize)
     {
         if (string.IsNullOrWhiteSpace(path))

@@ -3,7 +3,6 @@ using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
-using Tiptoe.Game.Core;
 
 namespace Tiptoe.Game.Interaction;
 
@@ -140,7 +139,6 @@ public sealed partial class FPEInteractionManagerScript
     private void PutBack(FPEInteractablePickupScript held, FPEPutBackScript place)
     {
         held.doPickupPutdown(true);
-        GameplayController.Instance?.ShowHint();
         var t = held.transform;
         t.SetParent(null, true);
         t.SetPositionAndRotation(place.transform.position, place.transform.rotation);
