@@ -52,6 +52,7 @@ public sealed class RenderBenchmark : IBenchmark
                 Scene = scene,
                 VSync = false,
                 PresentOnThread = Array.IndexOf(args, "--present-thread") >= 0,
+                Level = StringOption(args, "--level") is null ? null : IntOption(args, "--level", 0),
             });
             // The same stages as the game, so the UI drawn on top is measured too once it is registered there.
             var stage = DesktopStages.AddStandard(host);

@@ -7,6 +7,7 @@ using Tiptoe.Desktop.Rendering.Presenting;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Rendering;
+using Tiptoe.Game.Core;
 
 namespace Tiptoe.Desktop;
 
@@ -63,11 +64,18 @@ public sealed class DesktopHost : IDisposable
         }
         Log.Info($"Tiptoe: data folder '{options.DataDirectory}', log folder '{options.LogDirectory}', scene '{options.Scene}'");
         runMarker = RunMarker.Begin(options.DataDirectory, lastLogLine);
-        Context = new EngineContext(new EngineOptions { DataDirectory = options.DataDirectory, KeepLogInMemory = false });
+        Context = new EngineContext(new EngineOptions
+        {
+            DataDirectory = options.DataDirectory,
+            KeepLogInMemory = false,
+            DeveloperMode = options.Developer,
+        });
         Context.Screen.width = options.Width;
         Context.Screen.height = options.Height;
         loop = new EngineLoop(Context, clock);
-        captureWriter = new ScreenCaptureWriter(Path.Combine(options.DataDirectory, "Screenshots"));
+        var screenshots = Path.Combine(options.DataDirectory, "Screenshots");
+        captureWriter = new ScreenCaptureWriter(screenshots);
+        Context.GetSystem<RenderingSystem>().screenshotFolder = screenshots;
         display = new DisplayApplier(options.VSync);
     }
 
@@ -134,6 +142,10 @@ public sealed class DesktopHost : IDisposable
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         UpdateScreenSize();
+        if (options.Level is { } level)
+        {
+            Context.Prefs.SetInt(GameConstants.SelectedLevel, level);
+        }
         Context.Scenes.LoadScene(options.Scene);
         windowOpenedAt = clock.Now;
         return true;

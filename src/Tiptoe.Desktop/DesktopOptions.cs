@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tiptoe.Content.Levels;
 using Tiptoe.Engine.Storage;
 
 namespace Tiptoe.Desktop;
@@ -6,7 +7,8 @@ namespace Tiptoe.Desktop;
 /// <summary>The command line of the desktop game.</summary>
 public sealed record DesktopOptions
 {
-    public const string DefaultScene = "Gameplay";
+    public const string DefaultScene = "Splash";
+    public const string GameplayScene = "Gameplay";
 
     public const string Usage = """
         Usage: Tiptoe.Desktop [options]
@@ -15,8 +17,10 @@ public sealed record DesktopOptions
                                   (default: $TIPTOE_DATA_DIR, else $XDG_DATA_HOME/tiptoe,
                                   else ~/.local/share/tiptoe, with the log in
                                   $XDG_STATE_HOME/tiptoe, else ~/.local/state/tiptoe)
-          --scene NAME            start in scene NAME (default: Gameplay; an unknown name
+          --scene NAME            start in scene NAME (default: Splash; an unknown name
                                   lists the scenes there are)
+          --level N               start in the gameplay scene at level N (0 for the first): the
+                                  level is stored as the selected level, as the level map does
           --screenshot PATH       write one PNG of the window to PATH, then quit
           --after SECONDS         with --screenshot: take it after this much real time (default: 2)
           --size WIDTHxHEIGHT     open the window at this size (default: 1280x720)
@@ -25,6 +29,8 @@ public sealed record DesktopOptions
           --present-thread        experimental: on a software renderer, show the frames from a
                                   second thread, so drawing the next need not wait for the swap
           --no-present-thread     show each frame from the thread that draws it (the default)
+          --developer             with the developer tools: the screenshot tool (F, I, O, P), the
+                                  sky test button and the reward calendar's debug panel
           --help                  show this text
         """;
 
@@ -46,11 +52,18 @@ public sealed record DesktopOptions
     public int Height { get; init; } = 720;
     public bool ShowHelp { get; init; }
 
+    /// <summary>The level to play, stored as the selected level before the scene loads; null keeps the stored one.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The developer tools are present (screenshot tool, sky test button, calendar debug panel).</summary>
+    public bool Developer { get; init; }
+
     /// <summary>Reads the arguments; on a mistake returns null and a message for the user.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new DesktopOptions();
         var afterGiven = false;
+        var sceneGiven = false;
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -69,7 +82,10 @@ public sealed record DesktopOptions
                 case "--no-present-thread":
                     options = options with { PresentOnThread = false };
                     break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--after" or "--size":
+                case "--developer":
+                    options = options with { Developer = true };
+                    break;
+                case "--data-dir" or "--scene" or "--screenshot" or "--after" or "--size" or "--level":
                     if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
                     {
                         error = $"{arg} needs a value";
@@ -83,9 +99,19 @@ public sealed record DesktopOptions
                             break;
                         case "--scene":
                             options = options with { Scene = value };
+                            sceneGiven = true;
                             break;
                         case "--screenshot":
                             options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                            break;
+                        case "--level":
+                            var count = LevelCatalog.Count;
+                            if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level >= count)
+                            {
+                                error = $"--level needs a level number from 0 to {count - 1}, not '{value}'";
+                                return null;
+                            }
+                            options = options with { Level = level };
                             break;
                         case "--size":
                             if (!TryParseSize(value, out var width, out var height))
@@ -116,6 +142,16 @@ public sealed record DesktopOptions
         {
             error = "--after only goes with --screenshot";
             return null;
+        }
+        if (options.Level is not null)
+        {
+            // A level is played in the gameplay scene: --level alone goes straight there.
+            if (sceneGiven && options.Scene != GameplayScene)
+            {
+                error = $"--level only goes with the {GameplayScene} scene";
+                return null;
+            }
+            options = options with { Scene = GameplayScene };
         }
         return options;
     }

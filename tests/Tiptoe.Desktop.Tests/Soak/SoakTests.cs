@@ -7,6 +7,11 @@ public sealed class SoakFactAttribute : FactAttribute
         (SoakPlayer.ToolsAvailable ? null : "needs xdotool to send the scripted player's input");
 }
 
+/// <summary>The soak loads the machine as a player's game does: it runs alone, after the tests that time their screenshots.</summary>
+[CollectionDefinition(nameof(SoakTests), DisableParallelization = true)]
+public sealed class SoakCollection;
+
+[Collection(nameof(SoakTests))]
 public sealed class SoakTests
 {
     /// <summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tiptoe.Content.Scenes;
+using Tiptoe.Content;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Numerics;
@@ -25,7 +25,7 @@ public sealed class ScriptedPlayer : IDisposable
     {
         dataDirectory = Path.Combine(Path.GetTempPath(), "tiptoe-playthrough-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new EngineOptions { DataDirectory = dataDirectory, RandomSeed = 7 });
-        GameplayScene.Register(Host.Context.Scenes);
+        GameScenes.Register(Host.Context.Scenes);
     }
 
     public InputState Input => Host.Context.Input;
@@ -59,9 +59,13 @@ public sealed class ScriptedPlayer : IDisposable
         return condition();
     }
 
-    /// <summary>Loads the gameplay scene, dismisses the objective once typed and waits for play to begin.</summary>
-    public GameManager StartPlaying()
+    /// <summary>
+    /// Selects the level as the level map does, loads the gameplay scene, dismisses the objective once typed and
+    /// waits for play to begin.
+    /// </summary>
+    public GameManager StartPlaying(int level = 0)
     {
+        Host.Context.Prefs.SetInt(GameConstants.SelectedLevel, level);
         Host.LoadScene(GameConstants.Gameplay);
         Step();
         var session = GameManager.Instance ?? throw new InvalidOperationException("the scene has no session");
