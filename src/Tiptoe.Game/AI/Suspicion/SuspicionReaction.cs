@@ -6,9 +6,9 @@ using Tiptoe.Engine.Scenes;
 namespace Tiptoe.Game.AI;
 
 /// <summary>
-/// While the homeowner walks its rounds and its <see cref="sight"/> is growing suspicious, it stops and turns to
-/// look where it last had the player in view; once the suspicion has gone it takes up its route again at the
-/// nearest waypoint. A full suspicion leaves it to the patrol, which starts the pursuit at its next poll.
+/// While the homeowner walks its rounds and its <see cref="sight"/> has the player in view (or had a moment ago)
+/// without being sure yet, it stops and turns to look where it last had them in view; once they are out of view
+/// it takes up its route again at the nearest waypoint while the suspicion drains. A full suspicion leaves it to the patrol, which starts the pursuit at its next poll.
 /// </summary>
 public sealed class SuspicionReaction : Behaviour
 {
@@ -27,7 +27,7 @@ public sealed class SuspicionReaction : Behaviour
             return;
         }
         var onRounds = patrol.isActiveAndEnabled && !patrol.inPursuit;
-        if (onRounds && sight.suspicion > 0f)
+        if (onRounds && sight.suspicion > 0f && sight.IsWatching)
         {
             if (!looking)
             {

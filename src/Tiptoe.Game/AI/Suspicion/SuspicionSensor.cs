@@ -40,7 +40,8 @@ public sealed class SuspicionSensor : Sensor
     /// <summary>Within this distance on the floor a player in view is noticed at once.</summary>
     public float instantDistance = 2f;
 
-    public float holdSeconds = 1.5f;
+    /// <summary>A little longer than the patrol's poll period, so a suspicion that just filled is still full at the next poll.</summary>
+    public float holdSeconds = 0.6f;
     public float drainPerSecond = 0.4f;
 
     /// <summary>0 to 1: how sure the homeowner is that someone is there.</summary>
@@ -66,6 +67,12 @@ public sealed class SuspicionSensor : Sensor
 
     [NonSerialized]
     private Player? visibilityOf;
+
+    /// <summary>Seconds since the player was last in view.</summary>
+    public float SecondsOutOfView => sinceInView;
+
+    /// <summary>The player is in view, or was a moment ago: the suspicion holds and does not drain yet.</summary>
+    public bool IsWatching => sinceInView <= holdSeconds;
 
     /// <summary>The sight distance for a player at the given light level (0 dark to 1 lit).</summary>
     public float SightDistance(float lightLevel) =>
