@@ -23,7 +23,7 @@ public static class HomeownerBehaviours
     public static void AddTo(HomeownerParts homeowner, EnemySetup setup)
     {
         var added = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var name in Named(setup))
+        foreach (var name in setup.behaviours)
         {
             if (!Registry.TryGetValue(name, out var add))
             {
@@ -34,18 +34,6 @@ public static class HomeownerBehaviours
             {
                 add(homeowner, setup);
             }
-        }
-    }
-
-    private static IEnumerable<string> Named(EnemySetup setup)
-    {
-        foreach (var name in setup.behaviours)
-        {
-            yield return name;
-        }
-        if (setup.closeCombat)
-        {
-            yield return CloseCombat;
         }
     }
 }
