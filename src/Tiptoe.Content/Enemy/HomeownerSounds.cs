@@ -1,5 +1,6 @@
 using Tiptoe.Content.Audio;
 using Tiptoe.Engine.Audio;
+using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.AI;
 
@@ -36,12 +37,29 @@ internal static class HomeownerSounds
             steps[n - 1] = SoundLibrary.Get(SoundNames.FootstepWalkVariant(n))!;
         }
         voice.footsteps = steps;
-        voice.mumbles = new AudioClip[Mumbles.Length];
-        for (var i = 0; i < Mumbles.Length; i++)
-        {
-            voice.mumbles[i] = SoundLibrary.VoiceLine(Mumbles[i], VoiceSpeaker.Man);
-        }
-        voice.huh = SoundLibrary.VoiceLine(StealthHud.HuhText, VoiceSpeaker.Man);
+        GiveVoiceLater(voice, EngineContext.Current.MainThread);
         return voice;
     }
+
+    /// <summary>
+    /// The spoken lines are synthesised on another core, so the scene does not wait for them, and handed to the
+    /// voice on the main thread when ready; until then it only has its footsteps.
+    /// </summary>
+    private static void GiveVoiceLater(HomeownerVoice voice, MainThreadQueue mainThread) => Task.Run(() =>
+    {
+        var mumbles = new AudioClip[Mumbles.Length];
+        for (var i = 0; i < Mumbles.Length; i++)
+        {
+            mumbles[i] = SoundLibrary.VoiceLine(Mumbles[i], VoiceSpeaker.Man);
+        }
+        var huh = SoundLibrary.VoiceLine(StealthHud.HuhText, VoiceSpeaker.Man);
+        mainThread.Post(() =>
+        {
+            if (EngineObject.IsAlive(voice))
+            {
+                voice.mumbles = mumbles;
+                voice.huh = huh;
+            }
+        });
+    });
 }
