@@ -24,6 +24,7 @@ public static class SequencePrefabs
     public const string Dance = "Dance";
     public const string DanceBedroom = "DanceBedroom";
     public const string Cry = "Cry";
+    public const string CryLivingRoom = "CryLivingRoom";
     public const string CryStudy = "CryStudy";
     public const string PhoneCall = "PhoneCall";
     public const string PhoneCallKitchen = "PhoneCallKitchen";
@@ -56,6 +57,8 @@ public static class SequencePrefabs
                 new Vector3(1.8f, 1.7f, -3.8f), new Vector3(4f, 1f, -2.6f)), OneStage<Level3StartAnimation>(SequenceLines.Dance, static (s, v) => s.voiceOver = v)),
             [Cry] = (new(new Vector3(-2.6f, 0f, 3.6f), -90f, new Vector3(-4.6f, 0f, 5.25f), 0f,
                 new Vector3(-2.3f, 1.7f, 3.2f), new Vector3(-4.6f, 1.1f, 5.5f)), OneStage<Level3EndAnimation>(SequenceLines.Cry, static (s, v) => s.voiceOver = v)),
+            [CryLivingRoom] = (new(new Vector3(-1.9f, 0f, -3f), -90f, new Vector3(-5.9f, 0f, -2f), 90f,
+                new Vector3(-3f, 1.7f, -1f), new Vector3(-5.9f, 1.1f, -2f)), OneStage<Level3EndAnimation>(SequenceLines.Cry, static (s, v) => s.voiceOver = v)),
             [CryStudy] = (new(new Vector3(5.2f, 0f, 1.4f), -90f, new Vector3(3.4f, 0f, 1.6f), 45f,
                 new Vector3(2f, 1.7f, 0.5f), new Vector3(3.6f, 1.1f, 2f)), OneStage<Level3EndAnimation>(SequenceLines.Cry, static (s, v) => s.voiceOver = v)),
             [PhoneCall] = (new(new Vector3(0.2f, 0f, 2.6f), 180f, new Vector3(0.25f, 0f, -0.9f), -90f,

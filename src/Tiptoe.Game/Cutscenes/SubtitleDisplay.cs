@@ -1,46 +1,57 @@
+using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.Storage;
 using Tiptoe.Engine.UI;
+using Tiptoe.Game.Core;
 
 namespace Tiptoe.Game.Cutscenes;
 
 /// <summary>
-/// Shows the subtitle of the line a character is speaking at the bottom of the screen, unless the player has
-/// turned subtitles off (the setting "Subtitles", 1 by default).
+/// Shows the subtitle of the line a character is speaking, for as long as a voice keeps saying it, unless the
+/// player has turned subtitles off (the setting "Subtitles", 1 by default). One per scene.
 /// </summary>
 public sealed class SubtitleDisplay : Behaviour
 {
     public const string SubtitlesKey = "Subtitles";
 
+    private static SubtitleDisplay? instance;
+
     public GameObject? panel;
     public Text? label;
+
+    [NonSerialized]
+    private int saidInFrame = -2;
+
+    public static SubtitleDisplay? Instance => SingleInstance.Live(instance);
 
     /// <summary>Whether the player wants subtitles.</summary>
     public static bool enabledByPlayer => Prefs.GetInt(SubtitlesKey, 1) != 0;
 
-    protected override void LateUpdate()
+    /// <summary>A voice is saying <paramref name="line"/> in this frame.</summary>
+    public void Say(string line)
     {
-        var line = enabledByPlayer ? CurrentLine() : null;
-        if (label is not null && line is not null && !ReferenceEquals(label.text, line))
+        if (!enabledByPlayer)
+        {
+            return;
+        }
+        saidInFrame = Time.frameCount;
+        if (label is not null && !ReferenceEquals(label.text, line))
         {
             label.text = line;
         }
-        if (panel is not null && panel.activeSelf != line is not null)
-        {
-            panel.SetActive(line is not null);
-        }
+        panel?.SetActive(true);
     }
 
-    private static string? CurrentLine()
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy() => SingleInstance.Clear(ref instance, this);
+
+    /// <summary>The line ends when no voice has said it since the last frame.</summary>
+    protected override void Update()
     {
-        var voices = SubtitledVoice.active;
-        for (var i = 0; i < voices.Count; i++)
+        if (panel is not null && panel.activeSelf && Time.frameCount - saidInFrame > 1)
         {
-            if (voices[i].speaking is { } line)
-            {
-                return line;
-            }
+            panel.SetActive(false);
         }
-        return null;
     }
 }
