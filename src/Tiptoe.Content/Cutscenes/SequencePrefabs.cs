@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tiptoe.Content.House;
 using Tiptoe.Content.Props;
 using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Physics;
@@ -36,13 +37,14 @@ public static class SequencePrefabs
     private static readonly SequenceStage Sofa = new(new Vector3(-1.9f, 0f, -3f), -90f, new Vector3(-3.8f, 0f, -3.45f), 0f,
         new Vector3(-2.3f, 1.75f, -1.6f), new Vector3(-3.9f, 0.8f, -4f));
 
-    private static readonly SequenceStage Bedroom = new(new Vector3(2.4f, 0f, -3.3f), 0f, new Vector3(1.65f, 0f, -1.75f), -90f,
-        new Vector3(6.3f, 1.95f, -4.55f), new Vector3(3.4f, 1f, -2.2f));
+    private static readonly SequenceStage Bedroom = new(new Vector3(2.4f, 0f, -3.3f), 0f, new Vector3(3.2f, 0f, -0.45f), 0f,
+        new Vector3(2.1f, 1.9f, -4.4f), new Vector3(3.6f, 1f, -1.2f));
 
     /// <summary>The spot beside the bed, facing it, in the bedroom sequences' second stage.</summary>
     private static readonly (Vector3 Spot, float Facing) BedSide = (new Vector3(5.3f, 0f, -1.4f), 180f);
 
-    private static readonly Vector3 SwitchOnWall = new(1.21f, 1.25f, -1.5f);
+    /// <summary>The bedroom's light switch, on the north wall beside the wardrobe, at the right hand of whoever faces it.</summary>
+    private static readonly Vector3 SwitchOnWall = new(3.6f, 1.3f, -RoomKit.WallThickness - 0.006f);
 
     private static readonly Dictionary<string, (SequenceStage Stage, Func<Transform, SequenceStage, GameObject> Build)> Recipes =
         new(StringComparer.Ordinal)
@@ -50,7 +52,7 @@ public static class SequencePrefabs
             [Sit] = (Sofa, BuildSit),
             [CoffeeThrow] = (Sofa.WatchedFrom(new Vector3(-5.7f, 1.6f, -2.3f), new Vector3(-3.7f, 0.85f, -4.1f)), BuildCoffeeThrow),
             [LightsOut] = (Bedroom, BuildLightsOut),
-            [PillowFright] = (Bedroom.WatchedFrom(new Vector3(2f, 1.8f, -4.2f), new Vector3(5f, 1f, -1.6f)), BuildPillowFright),
+            [PillowFright] = (Bedroom.WatchedFrom(new Vector3(6.3f, 1.95f, -4.55f), new Vector3(4.2f, 1f, -1.6f)), BuildPillowFright),
             [Dance] = (new(new Vector3(-5.5f, 0f, -1f), 90f, new Vector3(-4.4f, 0f, -1.5f), 180f,
                 new Vector3(-4.2f, 1.6f, 0.45f), new Vector3(-4.4f, 1f, -1.6f)), OneStage<Level3StartAnimation>(SequenceLines.Dance, static (s, v) => s.voiceOver = v)),
             [DanceBedroom] = (new(new Vector3(2.4f, 0f, -3.3f), 90f, new Vector3(4f, 0f, -2.6f), -90f,
@@ -190,18 +192,20 @@ public static class SequencePrefabs
         return end.transform.parent!.gameObject;
     }
 
-    /// <summary>The switch by the bedroom door that the right hand presses, the room's lamp it puts out, and the spot by the bed.</summary>
+    /// <summary>The bedroom's switch that the right hand presses, the room's lamp it puts out, and the spot by the bed.</summary>
     private static void StageBedroom(Transform level, SequenceActor actor, TwoStageSequence sequence)
     {
         var scene = sequence.transform.parent!;
-        var plate = PropObjects.Place("SwitchPlate", scene, SwitchOnWall, 90f);
+        var plate = PropObjects.Place("SwitchPlate", scene, SwitchOnWall, 180f);
         PropObjects.AddRenderer(plate, MeshBuilder.Box(new Vector3(0.1f, 0.14f, 0.012f)), Porcelain);
-        var press = PropObjects.Place("SwitchPress", scene, SwitchOnWall + new Vector3(0.14f, 0f, 0f));
-        press.transform.rotation = Quat.LookRotation(-Vector3.UnitX, Vector3.UnitY);
+        // The wrist stops a hand's length off the wall, fingers to the switch.
+        var press = PropObjects.Place("SwitchPress", scene, SwitchOnWall - new Vector3(0f, 0f, 0.14f));
+        press.transform.rotation = Quat.LookRotation(Vector3.UnitZ, Vector3.UnitY);
         actor.RightHandIk.rightHandObj = press.transform;
         actor.RightHandIk.lookObj = plate.transform;
         sequence.RightHandIk = actor.RightHandIk;
         sequence.Light = NearestLamp(level, new Vector3(4.2f, 2f, -2.5f));
+        DullShadeWhenOff(sequence.Light);
         var bed = PropObjects.Place("NearBed", scene, BedSide.Spot, BedSide.Facing);
         sequence.destination = bed.transform;
     }
@@ -213,6 +217,21 @@ public static class SequencePrefabs
         var sit = actor.Anim.gameObject.AddComponent<SitOnSeat>();
         sit.animator = actor.Anim;
         sit.seat = seat.transform;
+    }
+
+    /// <summary>The shade of the lamp whose light source this is looks unlit once the light is off.</summary>
+    private static void DullShadeWhenOff(GameObject? lightSource)
+    {
+        if (lightSource?.transform.parent is not { } lamp || lamp.Find("Shade")?.GetComponent<MeshRenderer>() is not { } shade
+            || lamp.GetComponent<ShadeFollowsLight>() is not null)
+        {
+            return;
+        }
+        var follow = lamp.gameObject.AddComponent<ShadeFollowsLight>();
+        follow.lightSource = lightSource;
+        follow.shade = shade;
+        follow.lit = shade.material;
+        follow.unlit = HouseMaterials.Current.BulbOff;
     }
 
     /// <summary>The light source of the house lamp nearest <paramref name="point"/>, or null when the level has none.</summary>

@@ -43,12 +43,22 @@ public static class StoryPrefab
     [
         (new(-1.8f, 1.9f, -0.6f), new(-4.4f, 0.8f, -3f)),
         (new(-5.6f, 1.75f, 0.45f), new(-4.2f, 0.8f, -3f)),
-        (new(-2.2f, 1.6f, -3.9f), new(-4.8f, 0.9f, -2.2f)),
-        (new(-6.35f, 1.6f, -2.7f), new(-3.8f, 0.9f, -2.4f)),
-        (new(-3.2f, 1f, -1.2f), new(-4.5f, 0.9f, -3.6f)),
+        (new(-2.2f, 1.6f, -4.2f), new(-4.8f, 0.9f, -2.2f)),
         (new(-4.3f, 2.3f, 0.5f), new(-4.3f, 0.6f, -3f)),
-        (new(-2f, 1.3f, -2f), new(-5f, 1f, -3.4f)),
-        (new(-6.2f, 2.1f, -0.4f), new(-3.9f, 0.9f, -3.5f)),
+        (new(-2.6f, 1.1f, -0.4f), new(-4.6f, 0.9f, -3.4f)),
+        (new(-1.7f, 1.4f, -2.2f), new(-5f, 1f, -3.2f)),
+        (new(-3.4f, 2f, 0.5f), new(-5f, 0.9f, -3f)),
+        (new(-6.2f, 2.1f, 0.3f), new(-3.9f, 0.9f, -3.5f)),
+    ];
+
+    /// <summary>Where the homeowner is seen on each page; every spot is at least 1.8 m from every viewpoint.</summary>
+    public static readonly (Vector3 At, float Yaw)[] Spots =
+    [
+        (new(-4.3f, 0f, -3.85f), 0f),
+        (new(-6.3f, 0f, -2f), 90f),
+        (new(-4.4f, 0f, -1.5f), 160f),
+        (new(-4.9f, 0f, -3.85f), 0f),
+        (new(-6.2f, 0f, -1.6f), -90f),
     ];
 
     private static readonly Color[] BallColours =
@@ -62,12 +72,12 @@ public static class StoryPrefab
         root.SetActive(false);
         Balls(root.transform);
         var scenes = new GameObject[Pages.Length];
-        scenes[0] = Scene(root.transform, 0, new Vector3(-4.3f, 0f, -3.85f), 0f, CharacterAnimations.OnSit).gameObject;
-        scenes[1] = Scene(root.transform, 1, new Vector3(-6.1f, 0f, -2f), 120f, CharacterAnimations.Reached).gameObject;
-        scenes[2] = Scene(root.transform, 2, new Vector3(-4.4f, 0f, -1.5f), 160f, CharacterAnimations.Dancing).gameObject;
-        var drinker = Scene(root.transform, 3, new Vector3(-4.9f, 0f, -3.85f), 0f, CharacterAnimations.OnSit, CharacterAnimations.PickUp);
+        scenes[0] = Scene(root.transform, 0, CharacterAnimations.OnSit).gameObject;
+        scenes[1] = Scene(root.transform, 1, CharacterAnimations.Reached).gameObject;
+        scenes[2] = Scene(root.transform, 2, CharacterAnimations.Dancing).gameObject;
+        var drinker = Scene(root.transform, 3, CharacterAnimations.OnSit, CharacterAnimations.PickUp);
         scenes[3] = drinker.gameObject;
-        scenes[4] = Scene(root.transform, 4, new Vector3(-2f, 0f, -3f), -90f).gameObject;
+        scenes[4] = Scene(root.transform, 4).gameObject;
         var cup = PropObjects.Place("Cup", drinker.grip, Vector3.Zero);
         PropObjects.AddRenderer(cup, MeshBuilder.Cylinder(0.04f, 0.1f, 16), Porcelain);
         for (var i = 1; i < scenes.Length; i++)
@@ -99,9 +109,10 @@ public static class StoryPrefab
         PropObjects.AddRenderer(top, mesh, new Material("BallOnTop", new Color(0.95f, 0.95f, 0.95f)));
     }
 
-    /// <summary>A page's scene: the homeowner at a spot of the living room, posed by the flags its animation reads.</summary>
-    private static (GameObject gameObject, Transform grip) Scene(Transform root, int page, Vector3 at, float yaw, params string[] flags)
+    /// <summary>A page's scene: the homeowner at the page's spot of the living room, posed by the flags its animation reads.</summary>
+    private static (GameObject gameObject, Transform grip) Scene(Transform root, int page, params string[] flags)
     {
+        var (at, yaw) = Spots[page];
         var scene = new GameObject("Scene" + page);
         scene.transform.SetParent(root, false);
         var line = Mutterings[page];
