@@ -7,6 +7,7 @@ using Tiptoe.Content.UI;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.Storage;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Frontend;
 using Tiptoe.Game.Interaction;
 
 namespace Tiptoe.Content.Scenes;
@@ -78,7 +79,11 @@ public static class GameplayScene
             InteractionManagerPrefab.ConnectToScreens(interaction, hintLine, controls);
         }
         ObjectiveScreenPrefab.Create(session, screens);
-        PauseScreenPrefab.Create(screens);
+        var settings = SettingsPanelPrefab.Create(screens.gameObject.AddComponent<TesselHandler>());
+        var settingsController = settings.gameObject.GetComponent<SettingsController>()!;
+        settingsController.startsMusic = false;
+        PauseScreenPrefab.Create(screens, settingsController);
+        DeveloperToolsPrefab.AddIfEnabled(withSkyButton: true);
         CompleteScreenPrefab.Create(session, screens);
         EndScreenPrefab.CreateFailAndTimeUp(screens);
         OverlayPrefabs.CreateSkipButton(session);
@@ -90,5 +95,6 @@ public static class GameplayScene
             session.StartingStory = StoryPrefab.Create(session);
         }
         EnemyViewFramePrefab.Attach(level.Enemy.View);
+        StealthHudPrefab.Create(hud.transform, level.Enemy, level.Player, screens);
     }
 }
