@@ -20,11 +20,20 @@ public sealed class ScriptedPlayer : IDisposable
 
     public readonly HeadlessHost Host;
     private readonly string dataDirectory;
+    private readonly bool ownsData;
 
-    public ScriptedPlayer()
+    /// <param name="dataDirectory">The saved state of an earlier run to start from, kept on dispose; none: a fresh install.</param>
+    /// <param name="calendar">The device's date and time; none: the machine's.</param>
+    public ScriptedPlayer(string? dataDirectory = null, TimeProvider? calendar = null)
     {
-        dataDirectory = Path.Combine(Path.GetTempPath(), "tiptoe-playthrough-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new EngineOptions { DataDirectory = dataDirectory, RandomSeed = 7 });
+        ownsData = dataDirectory is null;
+        this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "tiptoe-playthrough-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(new EngineOptions
+        {
+            DataDirectory = this.dataDirectory,
+            RandomSeed = 7,
+            Calendar = calendar ?? TimeProvider.System,
+        });
         GameScenes.Register(Host.Context.Scenes);
     }
 
@@ -124,14 +133,30 @@ public sealed class ScriptedPlayer : IDisposable
     /// <summary>Moves the pointer onto the button and clicks it.</summary>
     public void Click(GameObject buttonObject)
     {
-        var button = buttonObject.GetComponent<Button>() ?? throw new InvalidOperationException($"{buttonObject.name} is no button");
-        var rect = button.gameObject.GetComponent<RectTransform>()!.screenRect;
+        _ = buttonObject.GetComponent<Button>() ?? throw new InvalidOperationException($"{buttonObject.name} is no button");
+        ClickOn(buttonObject);
+    }
+
+    /// <summary>Moves the pointer onto any widget (a toggle, a text field) and clicks it.</summary>
+    public void ClickOn(GameObject widget)
+    {
+        var rect = (widget.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{widget.name} is no widget")).screenRect;
         Input.mousePosition = rect.center;
         Step();
         Input.SetMouseButton(0, true);
         Step();
         Input.SetMouseButton(0, false);
         Step();
+    }
+
+    /// <summary>Types the text into the focused field, a character a frame.</summary>
+    public void Type(string text)
+    {
+        foreach (var c in text)
+        {
+            Input.typedCharacters.Add(c);
+            Step();
+        }
     }
 
     /// <summary>Presses and releases a key over two frames.</summary>
@@ -274,6 +299,10 @@ public sealed class ScriptedPlayer : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (!ownsData)
+        {
+            return;
+        }
         try
         {
             Directory.Delete(dataDirectory, true);
