@@ -3,6 +3,7 @@ using Tiptoe.Content;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Numerics;
+using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
@@ -21,12 +22,22 @@ public sealed class ScriptedPlayer : IDisposable
     public readonly HeadlessHost Host;
     private readonly string dataDirectory;
 
-    public ScriptedPlayer()
+    private readonly bool ownsData;
+
+    /// <param name="links">Where the links the game opens go (a recorder in tests); the system browser when absent.</param>
+    /// <param name="dataDirectory">
+    /// The store's folder, for a later start of the same install; a fresh temporary one (deleted at the end) when absent.
+    /// </param>
+    public ScriptedPlayer(IUrlLauncher? links = null, string? dataDirectory = null)
     {
-        dataDirectory = Path.Combine(Path.GetTempPath(), "tiptoe-playthrough-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new EngineOptions { DataDirectory = dataDirectory, RandomSeed = 7 });
+        ownsData = dataDirectory is null;
+        this.dataDirectory = dataDirectory ?? NewDataDirectory();
+        Host = new HeadlessHost(new EngineOptions { DataDirectory = this.dataDirectory, RandomSeed = 7, UrlLauncher = links });
         GameScenes.Register(Host.Context.Scenes);
     }
+
+    /// <summary>A temporary folder for a store that outlives one player (the caller deletes it).</summary>
+    public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "tiptoe-playthrough-" + Guid.NewGuid().ToString("N"));
 
     public InputState Input => Host.Context.Input;
 
@@ -232,6 +243,10 @@ public sealed class ScriptedPlayer : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (!ownsData)
+        {
+            return;
+        }
         try
         {
             Directory.Delete(dataDirectory, true);
