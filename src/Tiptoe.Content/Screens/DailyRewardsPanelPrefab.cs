@@ -40,6 +40,7 @@ public static class DailyRewardsPanelPrefab
         panel.canvas = canvas;
 
         var card = ScreenLayout.Card(canvas.transform, new Vector2(1240f, 940f), "Daily rewards", SpriteIcon.Coin, UiTheme.Gold);
+        MenuWidgets.Animate(card.gameObject, UiAnimationKind.Pop);
         ScreenLayout.Subtitle(card.transform, "Come back every day: each day in a row pays more.", 200f, 1000f);
         panel.buttonCloseWindow = UiFactory.Place(UiFactory.IconButton(card.transform, SpriteIcon.Cross, null, ButtonStyle.Quiet, 80f),
             new Vector2(1f, 1f), new Vector2(-36f, -36f), pivot: new Vector2(1f, 1f));

@@ -18,7 +18,7 @@ public sealed class MenuScenes : IDisposable
     /// <param name="ads">Let ads fill; off, no full-screen ad comes over the screens under test.</param>
     public MenuScenes(bool ads = false)
     {
-        Player = new ScriptedPlayer(Links);
+        Player = new ScriptedPlayer(links: Links);
         if (!ads)
         {
             Host.Context.GetSystem<AdmobSdk>().settings.fillRate = 0f;

@@ -21,22 +21,26 @@ public sealed class ScriptedPlayer : IDisposable
 
     public readonly HeadlessHost Host;
     private readonly string dataDirectory;
-
     private readonly bool ownsData;
 
-    /// <param name="links">Where the links the game opens go (a recorder in tests); the system browser when absent.</param>
-    /// <param name="dataDirectory">
-    /// The store's folder, for a later start of the same install; a fresh temporary one (deleted at the end) when absent.
-    /// </param>
-    public ScriptedPlayer(IUrlLauncher? links = null, string? dataDirectory = null)
+    /// <param name="dataDirectory">The saved state of an earlier run to start from, kept on dispose; none: a fresh install.</param>
+    /// <param name="calendar">The device's date and time; none: the machine's.</param>
+    /// <param name="links">Where the links the game opens go (a recorder in tests); none: the system browser.</param>
+    public ScriptedPlayer(string? dataDirectory = null, TimeProvider? calendar = null, IUrlLauncher? links = null)
     {
         ownsData = dataDirectory is null;
         this.dataDirectory = dataDirectory ?? NewDataDirectory();
-        Host = new HeadlessHost(new EngineOptions { DataDirectory = this.dataDirectory, RandomSeed = 7, UrlLauncher = links });
+        Host = new HeadlessHost(new EngineOptions
+        {
+            DataDirectory = this.dataDirectory,
+            RandomSeed = 7,
+            Calendar = calendar ?? TimeProvider.System,
+            UrlLauncher = links,
+        });
         GameScenes.Register(Host.Context.Scenes);
     }
 
-    /// <summary>A temporary folder for a store that outlives one player (the caller deletes it).</summary>
+    /// <summary>A fresh temporary folder for a store; one handed to a player outlives it (the caller deletes it).</summary>
     public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "tiptoe-playthrough-" + Guid.NewGuid().ToString("N"));
 
     public InputState Input => Host.Context.Input;
@@ -93,14 +97,30 @@ public sealed class ScriptedPlayer : IDisposable
     /// <summary>Moves the pointer onto the button and clicks it.</summary>
     public void Click(GameObject buttonObject)
     {
-        var button = buttonObject.GetComponent<Button>() ?? throw new InvalidOperationException($"{buttonObject.name} is no button");
-        var rect = button.gameObject.GetComponent<RectTransform>()!.screenRect;
+        _ = buttonObject.GetComponent<Button>() ?? throw new InvalidOperationException($"{buttonObject.name} is no button");
+        ClickOn(buttonObject);
+    }
+
+    /// <summary>Moves the pointer onto any widget (a toggle, a text field) and clicks it.</summary>
+    public void ClickOn(GameObject widget)
+    {
+        var rect = (widget.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{widget.name} is no widget")).screenRect;
         Input.mousePosition = rect.center;
         Step();
         Input.SetMouseButton(0, true);
         Step();
         Input.SetMouseButton(0, false);
         Step();
+    }
+
+    /// <summary>Types the text into the focused field, a character a frame.</summary>
+    public void Type(string text)
+    {
+        foreach (var c in text)
+        {
+            Input.typedCharacters.Add(c);
+            Step();
+        }
     }
 
     /// <summary>Presses and releases a key over two frames.</summary>
