@@ -37,6 +37,24 @@ public sealed class MenuScenes : IDisposable
         Player.Step();
     }
 
+    /// <summary>
+    /// Closes with Escape, as a player would, whatever came up over the main menu at its start (the day's reward,
+    /// the avatar screen of a fresh install), until the menu itself has the keyboard.
+    /// </summary>
+    public void CloseScreensOverTheMenu()
+    {
+        var menu = The<MainMenuButtonsHandler>().MainMenu;
+        for (var i = 0; i < 5 && TopScreen?.gameObject != menu; i++)
+        {
+            Player.Tap(Engine.Input.KeyCode.Escape);
+            Player.Wait(0.4f);
+        }
+        if (TopScreen?.gameObject != menu)
+        {
+            throw new InvalidOperationException($"{TopScreen?.gameObject.name} stays over the menu");
+        }
+    }
+
     public static T The<T>() where T : class => EngineObject.FindObjectOfType<T>(includeInactive: true)
         ?? throw new InvalidOperationException($"the scene has no {typeof(T).Name}");
 

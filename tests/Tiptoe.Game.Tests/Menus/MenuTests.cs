@@ -122,6 +122,7 @@ public sealed class MenuTests
         using var s = new MenuScenes();
         s.Open(GameConstants.MainMenu);
         var menu = MenuScenes.The<MainMenuButtonsHandler>();
+        s.CloseScreensOverTheMenu();
         Prefs.SetInt(GameConstants.TotalCoins, 77);
         s.Player.Tap(KeyCode.Escape);
         Assert.True(menu.ExitDialog!.activeInHierarchy);
