@@ -75,8 +75,9 @@ public sealed class ScriptedPlayer : IDisposable
     }
 
     /// <summary>
-    /// Selects the level as the level map does, loads the gameplay scene, dismisses the objective once typed and
-    /// waits for play to begin.
+    /// Selects the level as the level map does, loads the gameplay scene, reads through the opening story before
+    /// level 0, dismisses the objective once typed and watches the starting sequence (skipping both where the
+    /// game offers it) until play begins.
     /// </summary>
     public GameManager StartPlaying(int level = 0)
     {
@@ -84,14 +85,55 @@ public sealed class ScriptedPlayer : IDisposable
         Host.LoadScene(GameConstants.Gameplay);
         Step();
         var session = GameManager.Instance ?? throw new InvalidOperationException("the scene has no session");
+        if (!PlayStory(session))
+        {
+            throw new InvalidOperationException("the story did not end");
+        }
         var objective = GameplayButtonsHandler.Instance!.levelObjectiveScreen!;
         WaitFor(() => session.ObjectiveDesc!.text.Length == session.levelsInfo[session.levelNo].ObjectiveText!.Length, 30f);
         Click(objective.transform.Find("Card/OK Button")!.gameObject);
-        if (!WaitFor(() => session.phase == LevelPhase.Play, 5f))
+        if (!WatchStartingSequence(session))
         {
             throw new InvalidOperationException("play did not begin");
         }
         return session;
+    }
+
+    /// <summary>
+    /// While the opening story is told: skips it when the skip button shows, else presses Next on each page as
+    /// soon as it shows. True once the story has ended (at once when there is none).
+    /// </summary>
+    public bool PlayStory(GameManager session, float seconds = 120f)
+    {
+        return WaitFor(() =>
+        {
+            if (session.phase != LevelPhase.Story)
+            {
+                return true;
+            }
+            if (session.StorySkipButton is { activeInHierarchy: true } skip)
+            {
+                Click(skip);
+            }
+            else if (EngineObject.FindObjectOfType<Game.Cutscenes.StartingAnimationController>()?.NextButton is { activeInHierarchy: true } next)
+            {
+                Click(next);
+            }
+            return session.phase != LevelPhase.Story;
+        }, seconds);
+    }
+
+    /// <summary>Watches the starting sequence, skipping it when the skip button shows; true once play has begun.</summary>
+    public bool WatchStartingSequence(GameManager session, float seconds = 60f)
+    {
+        return WaitFor(() =>
+        {
+            if (session.phase == LevelPhase.StartingSequence && session.AnimSkipButton is { activeInHierarchy: true } skip)
+            {
+                Click(skip);
+            }
+            return session.phase >= LevelPhase.Play;
+        }, seconds);
     }
 
     /// <summary>Moves the pointer onto the button and clicks it.</summary>
