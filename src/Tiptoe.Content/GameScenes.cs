@@ -20,6 +20,9 @@ public static class GameScenes
         loader.Register(TestRoom, TestRoomScene.Build);
         loader.Register(RenderCheck, RenderCheckScene.Build);
         loader.Register(PrankCheck, PrankCheckScene.Build);
+        SplashScene.Register(loader);
+        MainMenuScene.Register(loader);
+        LevelSelectionScene.Register(loader);
         GameplayScene.Register(loader);
     }
 }
