@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Content.Audio;
 using Tiptoe.Content.Characters;
+using Tiptoe.Content.Player;
 using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Navigation;
@@ -154,7 +155,7 @@ public static class HomeownerPrefab
         var attack = root.AddComponent<AttackController>();
         attack.Anim = figure;
         attack.minAttackDistance = 1.8f;
-        attack.allowedTargets = Layers.DefaultRaycastLayers;
+        attack.allowedTargets = 1 << PlayerPrefab.Layer;
         catcher.attackController = attack;
 
         var battle = root.AddComponent<BattleBehavior>();

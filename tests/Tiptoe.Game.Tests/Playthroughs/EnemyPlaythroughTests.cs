@@ -149,7 +149,8 @@ public sealed class EnemyPlaythroughTests
         match.Player.StopRunning();
         Assert.True(gaveUp, $"the homeowner was still after the player at {match.Body.position}");
         Assert.True(sign.givenUp!.activeSelf, "the head-up display does not show that the homeowner gave up");
-        Assert.InRange(givenUpAt - seenAt, EnemyPatrolBehavior.MinimumPursuit, 60f);
+        // A chase lasts at least fifteen seconds, whatever the homeowner sees meanwhile.
+        Assert.InRange(givenUpAt - seenAt, 15.0, 60.0);
 
         // Back on its route: it walks to a waypoint of the route and on to the next.
         var route = match.Homeowner.rootTransform!;
