@@ -8,6 +8,7 @@ using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.FirstPerson;
+using Tiptoe.Game.Frontend;
 
 namespace Tiptoe.Content.Player;
 
@@ -24,7 +25,6 @@ public static class PlayerPrefab
     public const string LayerName = "Player";
     public const string CameraName = "FirstPersonCamera";
     public const float EyeHeight = 1.6f;
-    public const float FieldOfView = 65f;
 
     /// <summary>Where a carried object rides: low and to the right of the view, in arm's reach.</summary>
     public static readonly Vector3 CarryPoint = new(0.3f, -0.3f, 0.8f);
@@ -59,7 +59,8 @@ public static class PlayerPrefab
         var eye = new GameObject(CameraName) { tag = Camera.MainCameraTag };
         eye.transform.SetParent(body.transform, false);
         eye.transform.localPosition = new Vector3(0f, EyeHeight, 0f);
-        eye.AddComponent<Camera>().fieldOfView = FieldOfView;
+        eye.AddComponent<Camera>().fieldOfView = PlayerSettings.fieldOfView;
+        eye.AddComponent<FieldOfViewSetting>();
         eye.AddComponent<AudioListener>();
         Marker(eye.transform, "ObjectPickupLocation", CarryPoint);
         Marker(eye.transform, "ObjectExamineLocation", ExaminePoint);

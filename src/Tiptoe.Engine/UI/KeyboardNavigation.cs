@@ -85,8 +85,13 @@ internal sealed class KeyboardNavigation(UiSystem ui)
         return false;
     }
 
+    /// <summary>Enter, keypad Enter or Space; Alt+Enter belongs to the window (fullscreen), not to the focused widget.</summary>
     private static KeyCode SubmitKey(InputState input)
     {
+        if (input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt))
+        {
+            return KeyCode.None;
+        }
         if (input.GetKeyDown(KeyCode.Return))
         {
             return KeyCode.Return;

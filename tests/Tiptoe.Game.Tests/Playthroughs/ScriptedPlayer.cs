@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tiptoe.Content.Scenes;
+using Tiptoe.Content;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Numerics;
@@ -25,7 +25,7 @@ public sealed class ScriptedPlayer : IDisposable
     {
         dataDirectory = Path.Combine(Path.GetTempPath(), "tiptoe-playthrough-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new EngineOptions { DataDirectory = dataDirectory, RandomSeed = 7 });
-        GameplayScene.Register(Host.Context.Scenes);
+        GameScenes.Register(Host.Context.Scenes);
     }
 
     public InputState Input => Host.Context.Input;
