@@ -14,7 +14,7 @@ namespace Tiptoe.Content.Player;
 
 /// <summary>
 /// The first-person player: a body tagged "Player" with the capsule mover, its own audio source, look and walk,
-/// and the main camera at eye height, which carries the three points where carried, examined and tossed objects go.
+/// crouching and how visible it is, and the main camera at eye height, which carries the three points where carried, examined and tossed objects go.
 /// </summary>
 public static class PlayerPrefab
 {
@@ -55,6 +55,8 @@ public static class PlayerPrefab
         body.AddComponent<MouseLook>();
         Walk(body.AddComponent<FirstPersonController>());
         body.AddComponent<Game.FirstPerson.Player>();
+        var crouch = body.AddComponent<PlayerCrouch>();
+        body.AddComponent<PlayerVisibility>().crouch = crouch;
 
         var eye = new GameObject(CameraName) { tag = Camera.MainCameraTag };
         eye.transform.SetParent(body.transform, false);

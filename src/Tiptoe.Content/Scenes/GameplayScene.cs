@@ -88,5 +88,6 @@ public static class GameplayScene
         OverlayPrefabs.CreateSkipButton(session);
         OverlayPrefabs.CreateBlackOut(session);
         EnemyViewFramePrefab.Attach(level.Enemy.View);
+        StealthHudPrefab.Create(hud.transform, level.Enemy, level.Player, screens);
     }
 }
