@@ -15,7 +15,8 @@ public static class AvatarScreenPrefab
 {
     private const float Thumbnail = 150f;
 
-    public static AvatarSelection Create(int sortingOrder = ScreenLayout.ScreenOrder)
+    /// <param name="closed">Runs after Save or Cancel closed the screen.</param>
+    public static AvatarSelection Create(Action? closed = null, int sortingOrder = ScreenLayout.ScreenOrder)
     {
         var canvas = UiFactory.Canvas("AvatarSelectionScreen", sortingOrder);
         UiFactory.Backdrop(canvas.transform);
@@ -41,13 +42,32 @@ public static class AvatarScreenPrefab
         UiFactory.Place(name, new Vector2(1f, 1f), new Vector2(-90f, -580f), pivot: new Vector2(1f, 1f));
         selection.Name = name;
 
-        var cancel = UiFactory.Button(card.transform, "Cancel", () => Close(selection, save: false), ButtonStyle.Quiet, new Vector2(300f, 96f));
-        var save = UiFactory.Button(card.transform, "Save", () => Close(selection, save: true), ButtonStyle.Primary, new Vector2(300f, 96f));
+        var cancel = UiFactory.Button(card.transform, "Cancel", () => Close(selection, save: false, closed), ButtonStyle.Quiet, new Vector2(300f, 96f));
+        var save = UiFactory.Button(card.transform, "Save", () => Close(selection, save: true, closed), ButtonStyle.Primary, new Vector2(300f, 96f));
         ScreenLayout.Row(56f, 40f, cancel, save);
-        ScreenLayout.Modal(screen, save, () => Close(selection, save: false));
+        ScreenLayout.Modal(screen, save, () => Close(selection, save: false, closed));
         // Up from the start; its first frame hides it again once the opening story has been seen.
         screen.SetActive(true);
         return selection;
+    }
+
+    /// <summary>
+    /// The menu's badge of the player, a button that opens the avatar screen: a portrait and the name beside it.
+    /// </summary>
+    public static Button Badge(Transform parent, AvatarSelection selection, AvatarBadge badge)
+    {
+        var chip = UiFactory.Image(parent, "AvatarBadge", Sprite.RoundedRectangle(48f), UiTheme.PanelDark, new Vector2(440f, 104f));
+        var button = chip.gameObject.AddComponent<Button>();
+        button.targetGraphic = chip;
+        button.colors = UiTheme.ButtonColors;
+        button.onClick.AddListener(() => Open(selection));
+        badge.pictures = selection.AvatarImage;
+        badge.picture = UiFactory.Place(UiFactory.Image(chip.transform, "Portrait", selection.AvatarImage[0], Color.white, new Vector2(88f, 88f)),
+            new Vector2(0f, 0.5f), new Vector2(8f, 0f), pivot: new Vector2(0f, 0.5f));
+        badge.picture.raycastTarget = false;
+        badge.label = UiFactory.Place(UiFactory.Text(chip.transform, string.Empty, UiTheme.BodySize, UiTheme.TextLight, TextAnchor.MiddleLeft,
+            bold: true, size: new Vector2(320f, 80f)), new Vector2(0f, 0.5f), new Vector2(112f, 0f), pivot: new Vector2(0f, 0.5f));
+        return button;
     }
 
     /// <summary>Opens the screen with its name field, which Save and Cancel put away.</summary>
@@ -57,7 +77,7 @@ public static class AvatarScreenPrefab
         selection.gameObject.SetActive(true);
     }
 
-    private static void Close(AvatarSelection selection, bool save)
+    private static void Close(AvatarSelection selection, bool save, Action? closed)
     {
         if (save)
         {
@@ -68,6 +88,7 @@ public static class AvatarScreenPrefab
             selection.CancelButtonPressed();
         }
         selection.gameObject.SetActive(false);
+        closed?.Invoke();
     }
 
     /// <summary>Three by two portraits; the one that is on wears a ring. Turning on the one already chosen (as the

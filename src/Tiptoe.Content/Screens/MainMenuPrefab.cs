@@ -3,6 +3,7 @@ using Tiptoe.Content.UI;
 using Tiptoe.Engine.Ads;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Frontend;
+using Tiptoe.Game.Frontend.Avatar;
 
 namespace Tiptoe.Content.Screens;
 
@@ -52,6 +53,9 @@ internal static class MainMenuPrefab
             UiFactory.Place(button, Right, new Vector2(-150f, 230f - (i * 112f)), pivot: Right);
         }
         var coins = MenuWidgets.CoinBadge(panel.transform, new Vector2(1f, 1f), new Vector2(-150f, -(AdBannerLayout.Height + 40f)));
+        var badge = panel.AddComponent<AvatarBadge>();
+        var avatar = AvatarScreenPrefab.Create(badge.Refresh);
+        UiFactory.Place(AvatarScreenPrefab.Badge(panel.transform, avatar, badge), Left, new Vector2(150f, -380f), pivot: Left);
         ScreenLayout.Modal(panel, play, menu.ExitButtonPressed);
 
         menu.MainMenu = panel;

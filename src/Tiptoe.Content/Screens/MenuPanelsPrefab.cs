@@ -6,7 +6,7 @@ using Tiptoe.Game.Frontend;
 
 namespace Tiptoe.Content.Screens;
 
-/// <summary>The main menu's panels: the garage, the store, the daily rewards and the settings.</summary>
+/// <summary>The main menu's panels: the garage, the store, the daily reward calendar and the settings.</summary>
 internal static class MenuPanelsPrefab
 {
     /// <summary>Builds the panels into the menu's fields; returns the coin labels they carry.</summary>
@@ -15,7 +15,7 @@ internal static class MenuPanelsPrefab
         menu.VehicleSelection = Garage(menu);
         var (store, storeCoins) = Store(tessel);
         menu.Store = store;
-        menu.DailyRewards = DailyRewards();
+        menu.DailyRewards = DailyRewardsPanelPrefab.Create(MenuWidgets.PanelOrder).canvas!.gameObject;
         menu.SettingsDialog = SettingsPanelPrefab.Create(tessel);
         return [storeCoins];
     }
@@ -59,20 +59,5 @@ internal static class MenuPanelsPrefab
             UiFactory.Place(price, new Vector2(0.5f, 0f), new Vector2(20f, 40f), pivot: new Vector2(0f, 0f));
         }
         return (panel, coins);
-    }
-
-    /// <summary>The daily-reward panel; its calendar is filled by the rewards of the day.</summary>
-    private static GameObject DailyRewards()
-    {
-        UiAnimation? animation = null;
-        var (panel, card) = MenuWidgets.Panel("DailyRewards", "Daily rewards", SpriteIcon.Star, UiTheme.Primary, new Vector2(1100f, 600f),
-            () => animation?.PlayOut());
-        animation = panel.GetComponent<UiAnimation>();
-        MenuWidgets.Paragraph(card.transform, "The daily reward calendar is not open yet. Come back soon for a gift every day you play.",
-            230f, new Vector2(900f, 160f));
-        var close = UiFactory.Button(card.transform, "Close", () => animation?.PlayOut(), ButtonStyle.Primary, new Vector2(300f, 96f));
-        ScreenLayout.Row(56f, 0f, close);
-        panel.GetComponent<ModalScreen>()!.defaultSelection = close;
-        return panel;
     }
 }

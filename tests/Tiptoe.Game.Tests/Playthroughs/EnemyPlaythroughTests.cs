@@ -52,6 +52,8 @@ public sealed class EnemyPlaythroughTests
         /// </param>
         public Match(bool watchTheRounds = true)
         {
+            // A returning player, who skips the level's opening: the rounds are met as soon as play can begin.
+            Player.Host.Context.Prefs.SetInt(GameManager.SequenceSeenKey(BedroomRoundsLevel), 1);
             Session = Player.StartPlaying(BedroomRoundsLevel);
             Body = Session.PlayerCharacter!.transform;
             Homeowner = Session.AI_Character!.GetComponent<EnemyPatrolBehavior>()!;
@@ -154,8 +156,8 @@ public sealed class EnemyPlaythroughTests
         // A chase lasts at least fifteen seconds, whatever the homeowner sees meanwhile.
         Assert.InRange(givenUpAt - seenAt, 15.0, 60.0);
 
-        // Back on its route: it walks to a waypoint of the route and on to the next, while the player keeps going
-        // round the loop out of its way (standing still wherever the chase ended, the player may stand in its view).
+        // Back on its route: it walks to a waypoint of the route and on to the next, while the player keeps out of
+        // its way round the loop.
         var route = match.Homeowner.rootTransform!;
         var target = match.Homeowner.curNode;
         Assert.True(match.Player.WaitFor(() =>

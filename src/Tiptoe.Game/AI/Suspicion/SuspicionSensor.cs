@@ -24,6 +24,9 @@ public sealed class SuspicionSensor : Sensor
     /// <summary>A crouched player fills it at this share of the rate.</summary>
     public const float CrouchedRate = 0.6f;
 
+    /// <summary>How long a certainty holds beyond the usual hold: longer than the patrol's wait before its first poll.</summary>
+    public const float SureSeconds = 4.5f;
+
     /// <summary>How far below the top of the body its head is looked for.</summary>
     private const float HeadBelowTop = 0.2f;
 
@@ -78,12 +81,15 @@ public sealed class SuspicionSensor : Sensor
     public float SightDistance(float lightLevel) =>
         sphereCollider is null ? 0f : sphereCollider.radius * (lightFactor + ((1f - lightFactor) * Math.Clamp(lightLevel, 0f, 1f)));
 
-    /// <summary>Fills it at once, as when the homeowner watched the player do something it cannot miss.</summary>
+    /// <summary>
+    /// Fills it at once, as when the homeowner watched the player do something it cannot miss, and keeps it full for
+    /// <see cref="SureSeconds"/> more than the usual hold, so its patrol's next poll, however far off, finds it sure.
+    /// </summary>
     public void BeSure(Vector3 at)
     {
         suspicion = 1f;
         lastSeenAt = at;
-        sinceInView = 0f;
+        sinceInView = -SureSeconds;
         IsTriggered = true;
     }
 
@@ -96,7 +102,8 @@ public sealed class SuspicionSensor : Sensor
         inViewThisStep = false;
         if (inView)
         {
-            sinceInView = 0f;
+            // Keeps a certainty's longer hold.
+            sinceInView = MathF.Min(sinceInView, 0f);
             suspicion = Math.Min(1f, suspicion + (dt * FillRate(viewedDistance)));
         }
         else
