@@ -3,6 +3,7 @@ using Tiptoe.Content;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Numerics;
+using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
@@ -24,18 +25,23 @@ public sealed class ScriptedPlayer : IDisposable
 
     /// <param name="dataDirectory">The saved state of an earlier run to start from, kept on dispose; none: a fresh install.</param>
     /// <param name="calendar">The device's date and time; none: the machine's.</param>
-    public ScriptedPlayer(string? dataDirectory = null, TimeProvider? calendar = null)
+    /// <param name="links">Where the links the game opens go (a recorder in tests); none: the system browser.</param>
+    public ScriptedPlayer(string? dataDirectory = null, TimeProvider? calendar = null, IUrlLauncher? links = null)
     {
         ownsData = dataDirectory is null;
-        this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "tiptoe-playthrough-" + Guid.NewGuid().ToString("N"));
+        this.dataDirectory = dataDirectory ?? NewDataDirectory();
         Host = new HeadlessHost(new EngineOptions
         {
             DataDirectory = this.dataDirectory,
             RandomSeed = 7,
             Calendar = calendar ?? TimeProvider.System,
+            UrlLauncher = links,
         });
         GameScenes.Register(Host.Context.Scenes);
     }
+
+    /// <summary>A fresh temporary folder for a store; one handed to a player outlives it (the caller deletes it).</summary>
+    public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "tiptoe-playthrough-" + Guid.NewGuid().ToString("N"));
 
     public InputState Input => Host.Context.Input;
 
