@@ -17,5 +17,6 @@ public static class GameScenes
         loader.Register(TestRoom, TestRoomScene.Build);
         loader.Register(RenderCheck, RenderCheckScene.Build);
         GameplayScene.Register(loader);
+        RoomViewScene.Register(loader);
     }
 }

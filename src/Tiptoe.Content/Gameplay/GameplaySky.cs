@@ -15,4 +15,7 @@ internal static class GameplaySky
         RenderSettings.skybox = HouseMaterials.Current.DaySky;
         RenderSettings.ambientLight = new Color(0.26f, 0.25f, 0.28f);
     }
+
+    /// <summary>Night in the house: the night sky behind the windows; the house's lighting turns the daylight to moonlight.</summary>
+    public static void UseNight() => RenderSettings.skybox = Night;
 }
