@@ -26,6 +26,10 @@ public static class CharacterFactory
         var animator = character.AddComponent<Animator>();
         animator.rig = rig;
         animator.controller = controller;
+        if (character.GetComponent<FaceLook>() is { } face)
+        {
+            face.animator = animator;
+        }
         return animator;
     }
 }
