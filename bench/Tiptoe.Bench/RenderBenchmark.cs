@@ -19,7 +19,7 @@ namespace Tiptoe.Bench;
 /// stages, and the bytes allocated per frame, with the draws, triangles and material switches of the 3D view.
 /// Run it under xvfb-run where there is no display. Options: --frames N, --warmup N, --quality LEVEL,
 /// --scene NAME to measure one of the game's scenes instead (the gameplay scene in play, in the room --room NAME),
-/// --no-hud to leave the head-up display out of the hall, --no-present-thread to show frames from the drawing thread, and --screenshot PATH to save the last frame. Then it times a lamp switched off and on again.
+/// --no-hud to leave the head-up display out of the hall, --present-thread to show frames from a second thread (the game's experimental option), and --screenshot PATH to save the last frame. Then it times a lamp switched off and on again.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -51,7 +51,8 @@ public sealed class RenderBenchmark : IBenchmark
                 DataDirectory = data.FullName,
                 Scene = scene,
                 VSync = false,
-                PresentOnThread = Array.IndexOf(args, "--no-present-thread") < 0,
+                PresentOnThread = Array.IndexOf(args, "--present-thread") >= 0,
+                Level = StringOption(args, "--level") is null ? null : IntOption(args, "--level", 0),
             });
             // The same stages as the game, so the UI drawn on top is measured too once it is registered there.
             var stage = DesktopStages.AddStandard(host);

@@ -1,8 +1,12 @@
 using Raylib_cs;
+using Tiptoe.Desktop.Display;
+using Tiptoe.Desktop.Native;
 using Tiptoe.Desktop.Rendering;
+using Tiptoe.Desktop.Rendering.Presenting;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Rendering;
+using Tiptoe.Game.Core;
 
 namespace Tiptoe.Desktop;
 
@@ -23,19 +27,27 @@ public sealed class DesktopHost : IDisposable
     /// <summary>How often a window in the background, where the game is paused, is drawn.</summary>
     private const int BackgroundFramesPerSecond = 15;
 
+    /// <summary>The most frames a second while a screen with buttons is up over a world that stands still.</summary>
+    internal const int StillWorldFramesPerSecond = 30;
+
+    /// <summary>Below this time scale the world counts as standing still (the pause, the objective card, the hints).</summary>
+    internal const float StillTimeScale = 0.05f;
+
     private readonly DesktopOptions options;
     private readonly List<IDesktopStage> stages = [];
     private readonly List<ILogSink> logSinks = [];
     private readonly RealClock clock = new();
     private readonly EngineLoop loop;
     private readonly ScreenCaptureWriter captureWriter;
+    private readonly DisplayApplier display;
+    private readonly FramePacer pacer = new();
+    private readonly FrameRateCounter frameRateCounter = new();
     private IFramePresenter presenter = new DirectPresenter();
     private bool windowOpen;
     private bool everFocused;
     private bool reportedFocus = true;
     private double windowOpenedAt;
     private bool finished;
-    private double lastFrameEndedAt;
 
     /// <param name="logSinks">Where the log goes; attached before anything is loaded, so the store's messages reach it.</param>
     public DesktopHost(DesktopOptions options, IReadOnlyList<ILogSink>? logSinks = null)
@@ -46,11 +58,19 @@ public sealed class DesktopHost : IDisposable
             AddLogSink(logSinks![i]);
         }
         Log.Info($"Tiptoe: data folder '{options.DataDirectory}', log folder '{options.LogDirectory}', scene '{options.Scene}'");
-        Context = new EngineContext(new EngineOptions { DataDirectory = options.DataDirectory, KeepLogInMemory = false });
+        Context = new EngineContext(new EngineOptions
+        {
+            DataDirectory = options.DataDirectory,
+            KeepLogInMemory = false,
+            DeveloperMode = options.Developer,
+        });
         Context.Screen.width = options.Width;
         Context.Screen.height = options.Height;
         loop = new EngineLoop(Context, clock);
-        captureWriter = new ScreenCaptureWriter(Path.Combine(options.DataDirectory, "Screenshots"));
+        var screenshots = Path.Combine(options.DataDirectory, "Screenshots");
+        captureWriter = new ScreenCaptureWriter(screenshots);
+        Context.GetSystem<RenderingSystem>().screenshotFolder = screenshots;
+        display = new DisplayApplier(options.VSync);
     }
 
     public EngineContext Context { get; }
@@ -86,7 +106,8 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync)
+        var settings = DisplaySettings.Read(Context.Prefs);
+        if (DisplayApplier.VSyncAtStart(options.VSync, settings))
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -105,9 +126,14 @@ public sealed class DesktopHost : IDisposable
         }
         windowOpen = true;
         presenter = ThreadedPresenter.Create(options.PresentOnThread);
+        display.Apply(settings, presenter);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         UpdateScreenSize();
+        if (options.Level is { } level)
+        {
+            Context.Prefs.SetInt(GameConstants.SelectedLevel, level);
+        }
         Context.Scenes.LoadScene(options.Scene);
         windowOpenedAt = clock.Now;
         return true;
@@ -142,6 +168,7 @@ public sealed class DesktopHost : IDisposable
             finished = true;
             return false;
         }
+        display.Apply(DisplaySettings.Read(Context.Prefs), presenter);
         UpdateScreenSize();
         UpdateFocus();
         for (var i = 0; i < stages.Count; i++)
@@ -163,8 +190,14 @@ public sealed class DesktopHost : IDisposable
             ExitCode = captureWriter.Write(options.ScreenshotPath!, 1) ? 0 : 1;
             finished = true;
         }
+        if (display.Current.ShowFps)
+        {
+            // After the screenshots, which show the game and not the counter.
+            frameRateCounter.Draw(Context.Screen.width);
+        }
         presenter.EndFrame();
-        KeepBackgroundRate();
+        frameRateCounter.CountFrame(clock.Now);
+        KeepFrameRate();
         Raylib.PollInputEvents();
         for (var i = 0; i < stages.Count; i++)
         {
@@ -196,20 +229,30 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// A game in the background is paused: drawing it at full speed would only take the machine from the window in
-    /// front, so its frames are spaced out. In front, the display's rate (or none) governs.
+    /// Spaces the frames out to the rate of the moment, so no frame is drawn that nobody sees: a game in the
+    /// background is paused and drawn seldom, so it does not take the machine from the window in front; a screen
+    /// with buttons over a still world needs no more than a calm rate (input is still read every frame); otherwise
+    /// the player's cap, the display's rate by default.
     /// </summary>
-    private void KeepBackgroundRate()
+    private void KeepFrameRate()
+    {
+        var wait = pacer.WaitBeforeNextFrame(clock.Now, FrameRateNow());
+        if (wait > 0)
+        {
+            Raylib.WaitTime(wait);
+        }
+    }
+
+    /// <summary>The most frames a second just now, or 0 for as many as can be drawn.</summary>
+    internal int FrameRateNow()
     {
         if (!reportedFocus)
         {
-            var wait = 1.0 / BackgroundFramesPerSecond - (clock.Now - lastFrameEndedAt);
-            if (wait > 0)
-            {
-                Raylib.WaitTime(wait);
-            }
+            return BackgroundFramesPerSecond;
         }
-        lastFrameEndedAt = clock.Now;
+        var cap = display.FramesPerSecondCap;
+        var stillWorld = !Context.Input.cursorLocked && Context.Time.timeScale < StillTimeScale;
+        return cap > 0 && stillWorld ? Math.Min(cap, StillWorldFramesPerSecond) : cap;
     }
 
     private void Guard(IDesktopStage stage, Action<IDesktopStage, EngineContext> call)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tiptoe.Content.Levels;
 using Tiptoe.Engine.Storage;
 
 namespace Tiptoe.Desktop;
@@ -17,12 +18,18 @@ public sealed record DesktopOptions
                                   $XDG_STATE_HOME/tiptoe, else ~/.local/state/tiptoe)
           --scene NAME            start in scene NAME (default: Gameplay; an unknown name
                                   lists the scenes there are)
+          --level N               play level N (0 for the first) of the gameplay scene: the
+                                  level is stored as the selected level, as the level map does
           --screenshot PATH       write one PNG of the window to PATH, then quit
           --after SECONDS         with --screenshot: take it after this much real time (default: 2)
           --size WIDTHxHEIGHT     open the window at this size (default: 1280x720)
-          --no-vsync              draw as fast as possible instead of at the display's rate
-          --no-present-thread     show each frame from the thread that draws it (on a software
-                                  renderer, frames are otherwise shown from a second thread)
+          --no-vsync              draw as fast as possible: no vertical sync and no frame cap,
+                                  whatever the display settings say
+          --present-thread        experimental: on a software renderer, show the frames from a
+                                  second thread, so drawing the next need not wait for the swap
+          --no-present-thread     show each frame from the thread that draws it (the default)
+          --developer             with the developer tools: the screenshot tool (F, I, O, P), the
+                                  sky test button and the reward calendar's debug panel
           --help                  show this text
         """;
 
@@ -35,11 +42,20 @@ public sealed record DesktopOptions
     public double ScreenshotAfterSeconds { get; init; } = 2.0;
     public bool VSync { get; init; } = true;
 
-    /// <summary>Whether a software renderer's frames are shown from a second thread, so drawing the next need not wait.</summary>
-    public bool PresentOnThread { get; init; } = true;
+    /// <summary>
+    /// Whether a software renderer's frames are shown from a second thread, so drawing the next need not wait.
+    /// Experimental, so off by default: the main thread shows every frame.
+    /// </summary>
+    public bool PresentOnThread { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool ShowHelp { get; init; }
+
+    /// <summary>The level to play, stored as the selected level before the scene loads; null keeps the stored one.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The developer tools are present (screenshot tool, sky test button, calendar debug panel).</summary>
+    public bool Developer { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null and a message for the user.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -58,10 +74,16 @@ public sealed record DesktopOptions
                 case "--no-vsync":
                     options = options with { VSync = false };
                     break;
+                case "--present-thread":
+                    options = options with { PresentOnThread = true };
+                    break;
                 case "--no-present-thread":
                     options = options with { PresentOnThread = false };
                     break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--after" or "--size":
+                case "--developer":
+                    options = options with { Developer = true };
+                    break;
+                case "--data-dir" or "--scene" or "--screenshot" or "--after" or "--size" or "--level":
                     if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
                     {
                         error = $"{arg} needs a value";
@@ -78,6 +100,15 @@ public sealed record DesktopOptions
                             break;
                         case "--screenshot":
                             options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                            break;
+                        case "--level":
+                            var count = LevelCatalog.Count;
+                            if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level >= count)
+                            {
+                                error = $"--level needs a level number from 0 to {count - 1}, not '{value}'";
+                                return null;
+                            }
+                            options = options with { Level = level };
                             break;
                         case "--size":
                             if (!TryParseSize(value, out var width, out var height))
@@ -107,6 +138,11 @@ public sealed record DesktopOptions
         if (afterGiven && options.ScreenshotPath is null)
         {
             error = "--after only goes with --screenshot";
+            return null;
+        }
+        if (options.Level is not null && options.Scene != DefaultScene)
+        {
+            error = $"--level only goes with the {DefaultScene} scene";
             return null;
         }
         return options;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tiptoe.Desktop.Rendering;
+using Tiptoe.Desktop.Rendering.Batching;
+using Tiptoe.Desktop.Rendering.Lighting;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Rendering;

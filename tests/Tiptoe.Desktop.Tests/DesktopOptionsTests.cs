@@ -9,12 +9,12 @@ public class DesktopOptionsTests
         Assert.Null(none);
         Assert.Equal("Gameplay", defaults.Scene);
         Assert.True(defaults.VSync);
-        Assert.True(defaults.PresentOnThread);
+        Assert.False(defaults.PresentOnThread);
         Assert.Null(defaults.ScreenshotPath);
         Assert.EndsWith("tiptoe", defaults.DataDirectory);
 
         var options = DesktopOptions.Parse(
-            ["--data-dir", "saves", "--scene", "MainMenu", "--screenshot", "out/a.png", "--after", "1.5", "--no-vsync", "--size", "1920x1080", "--no-present-thread"],
+            ["--data-dir", "saves", "--scene", "MainMenu", "--screenshot", "out/a.png", "--after", "1.5", "--no-vsync", "--size", "1920x1080", "--present-thread"],
             out var error)!;
         Assert.Null(error);
         Assert.Equal(Path.GetFullPath("saves"), options.DataDirectory);
@@ -23,7 +23,8 @@ public class DesktopOptionsTests
         Assert.Equal(Path.GetFullPath("out/a.png"), options.ScreenshotPath);
         Assert.Equal(1.5, options.ScreenshotAfterSeconds);
         Assert.False(options.VSync);
-        Assert.False(options.PresentOnThread);
+        Assert.True(options.PresentOnThread);
+        Assert.False(DesktopOptions.Parse(["--present-thread", "--no-present-thread"], out _)!.PresentOnThread);
         Assert.Equal((1920, 1080), (options.Width, options.Height));
         Assert.Equal((1280, 720), (defaults.Width, defaults.Height));
         Assert.True(DesktopOptions.Parse(["--help"], out _)!.ShowHelp);

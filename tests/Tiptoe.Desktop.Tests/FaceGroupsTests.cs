@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tiptoe.Desktop.Rendering;
+using Tiptoe.Desktop.Rendering.Batching;
 using Tiptoe.Engine.Rendering;
-using Direction = Tiptoe.Desktop.Rendering.FaceGroups.Direction;
+using Direction = Tiptoe.Desktop.Rendering.Batching.FaceGroups.Direction;
 
 namespace Tiptoe.Desktop.Tests;
 

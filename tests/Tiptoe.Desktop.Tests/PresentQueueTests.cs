@@ -1,4 +1,5 @@
-using Tiptoe.Desktop.Rendering;
+using Tiptoe.Desktop.Rendering.Presenting;
+
 
 namespace Tiptoe.Desktop.Tests;
 

@@ -64,8 +64,8 @@ public class WindowTests
 
     /// <summary>
     /// What the screen itself shows, read back from a display of the test's own: the drawn picture reaches the
-    /// window whether frames are shown from a second thread (the default on a software renderer) or from the
-    /// thread that draws them.
+    /// window whether frames are shown from the thread that draws them (the default) or from a second thread (the
+    /// experimental option on a software renderer).
     /// </summary>
     [WindowTheory]
     [InlineData(true)]
@@ -75,8 +75,8 @@ public class WindowTests
         using var screen = VirtualScreen.Start();
         var data = Directory.CreateTempSubdirectory("tiptoe-screen-");
         string[] arguments = presentOnThread
-            ? ["--scene", "RenderCheck", "--data-dir", data.FullName]
-            : ["--scene", "RenderCheck", "--data-dir", data.FullName, "--no-present-thread"];
+            ? ["--scene", "RenderCheck", "--data-dir", data.FullName, "--present-thread"]
+            : ["--scene", "RenderCheck", "--data-dir", data.FullName];
         var start = DesktopProcess.StartInfo(withDisplay: true, arguments);
         start.Environment["DISPLAY"] = screen.Name;
         using var game = Process.Start(start)!;

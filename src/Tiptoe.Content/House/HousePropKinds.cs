@@ -71,6 +71,11 @@ public static class HousePropKinds
             ["HallLight"] = static (t, p) => Lamps.CeilingLight(t, p.position, 1.3f, 7f),
             ["FloorLamp"] = static (t, p) => Lamps.FloorLamp(t, p.position),
         };
+        foreach (var (kind, create) in PrankProps.Kinds)
+        {
+            var prank = create;
+            prefabs[kind] = (t, p) => prank(t, p.position, p.turn);
+        }
         foreach (var kind in SmallItems.kinds)
         {
             var item = kind;

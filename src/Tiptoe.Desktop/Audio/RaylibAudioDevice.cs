@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tiptoe.Desktop.Native;
 using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Platform;

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tiptoe.Desktop.Native;
 using Tiptoe.Engine.Input;
 
 namespace Tiptoe.Desktop.Input;

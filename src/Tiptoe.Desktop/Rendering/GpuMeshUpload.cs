@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tiptoe.Desktop.Rendering.Lighting;
 
 namespace Tiptoe.Desktop.Rendering;
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tiptoe.Desktop.Rendering.Presenting;
 
 namespace Tiptoe.Desktop.Rendering;
 

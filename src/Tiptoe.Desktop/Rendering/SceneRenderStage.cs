@@ -1,5 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Tiptoe.Desktop.Native;
+using Tiptoe.Desktop.Rendering.Batching;
+using Tiptoe.Desktop.Rendering.Lighting;
+using Tiptoe.Desktop.Rendering.Presenting;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Rendering;

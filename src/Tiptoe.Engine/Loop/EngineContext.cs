@@ -33,7 +33,11 @@ public sealed class EngineContext : IDisposable
         Scheduler = new Scheduler(Time);
         Routines = new Routines(Time);
         Scenes = new SceneLoader(this);
-        Application = new ApplicationState(options.Identifier, options.UrlLauncher ?? new XdgUrlLauncher());
+        Application = new ApplicationState(options.Identifier, options.UrlLauncher ?? new XdgUrlLauncher())
+        {
+            calendar = options.Calendar,
+            isDeveloperMode = options.DeveloperMode,
+        };
         Prefs = new PrefsStore(options.DataDirectory);
     }
 
@@ -156,6 +160,12 @@ public sealed record EngineOptions
     public string Identifier { get; init; } = "com.tiptoe.game";
 
     public IUrlLauncher? UrlLauncher { get; init; }
+
+    /// <summary>The device's date and time of day, for what counts in days (the reward calendar); tests set their own.</summary>
+    public TimeProvider Calendar { get; init; } = TimeProvider.System;
+
+    /// <summary>The developer tools (screenshot tool, sky test button, calendar debug panel) are present.</summary>
+    public bool DeveloperMode { get; init; }
 
     /// <summary>Keep every logged line in <see cref="EngineContext.Log"/> (tests read it; the desktop does not need it).</summary>
     public bool KeepLogInMemory { get; init; } = true;

@@ -44,6 +44,11 @@ public sealed class ApplicationState(string identifier, IUrlLauncher launcher)
 
     public bool isPaused { get; private set; }
 
+    /// <summary>The device's clock of dates and times of day.</summary>
+    public TimeProvider calendar { get; init; } = TimeProvider.System;
+
+    public bool isDeveloperMode { get; init; }
+
     public void Quit()
     {
         if (quitRequested)
@@ -159,4 +164,10 @@ public static class Application
     public static bool isFocused => State.isFocused;
     public static void Quit() => State.Quit();
     public static bool OpenURL(string? address) => State.OpenURL(address);
+
+    /// <summary>The device's local date and time, with its offset from universal time.</summary>
+    public static DateTimeOffset localNow => State.calendar.GetLocalNow();
+
+    /// <summary>True when the game was started with the developer tools.</summary>
+    public static bool isDeveloperMode => State.isDeveloperMode;
 }

@@ -13,6 +13,7 @@ public sealed class RenderingSystem : EngineSystem
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<Camera> cameras = [];
     private readonly List<Light> lights = [];
+    private readonly List<ParticleEmitter> emitters = [];
     private readonly List<VisibilityZones> zoneSets = [];
     private readonly Queue<CaptureRequest> captures = new();
 
@@ -27,6 +28,9 @@ public sealed class RenderingSystem : EngineSystem
     public IReadOnlyList<Camera> Cameras => cameras;
 
     public IReadOnlyList<Light> Lights => lights;
+
+    /// <summary>Enabled particle emitters on active objects.</summary>
+    public IReadOnlyList<ParticleEmitter> Emitters => emitters;
 
     /// <summary>The rooms and doorways the renderer culls by (the first enabled set), or null to draw everything.</summary>
     public VisibilityZones? zones => zoneSets.Count > 0 ? zoneSets[0] : null;
@@ -47,6 +51,9 @@ public sealed class RenderingSystem : EngineSystem
     }
 
     public int pendingCaptureCount => captures.Count;
+
+    /// <summary>The folder where screenshots asked for by a plain name are written; null where nothing is written.</summary>
+    public string? screenshotFolder { get; set; }
 
     public void RequestCapture(string path, int superSize)
     {
@@ -105,6 +112,16 @@ public sealed class RenderingSystem : EngineSystem
     }
 
     internal void Unregister(Light light) => lights.Remove(light);
+
+    internal void Register(ParticleEmitter emitter)
+    {
+        if (!emitters.Contains(emitter))
+        {
+            emitters.Add(emitter);
+        }
+    }
+
+    internal void Unregister(ParticleEmitter emitter) => emitters.Remove(emitter);
 
     internal void Register(VisibilityZones set)
     {

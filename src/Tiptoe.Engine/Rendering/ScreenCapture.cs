@@ -15,4 +15,7 @@ public static class ScreenCapture
 
     public static void CaptureScreenshot(string filename, int superSize = 1) =>
         EngineContext.Current.GetSystem<RenderingSystem>().RequestCapture(filename, superSize);
+
+    /// <summary>The folder that plain screenshot names are written to; null where no picture is written (headless).</summary>
+    public static string? folder => EngineContext.Current.GetSystem<RenderingSystem>().screenshotFolder;
 }

@@ -9,8 +9,9 @@ using Tiptoe.Game.Core;
 namespace Tiptoe.Game.Interaction;
 
 /// <summary>
-/// A carryable: picked up, carried, examined, put back at its put-back place or tossed. Each pick-up advances the
-/// objective hint; it plays pick-up, put-back and impact sounds over its own audio source.
+/// A carryable: picked up, carried, examined, put back at its put-back place or tossed. Only a level's own objects
+/// (<see cref="isLevelObjective"/>) advance the objective hint, each once, on its first pick-up: any other
+/// carryable is just a thing to carry. It plays pick-up, put-back and impact sounds over its own audio source.
 /// </summary>
 public class FPEInteractablePickupScript : FPEInteractableBaseScript
 {
@@ -47,6 +48,12 @@ public class FPEInteractablePickupScript : FPEInteractableBaseScript
     public AudioClip[] impactSounds = [];
     public float impactSoundCountdown = 1f;
     public float minImpactSoundVolume = 0.5f;
+
+    /// <summary>One of the level's own objects, whose first pick-up is a step of the objective.</summary>
+    public bool isLevelObjective;
+
+    [NonSerialized]
+    private bool objectiveStepTaken;
 
     [NonSerialized]
     public bool playImpactSounds;
@@ -109,7 +116,11 @@ public class FPEInteractablePickupScript : FPEInteractableBaseScript
     {
         if (!pickedUp)
         {
-            GameplayController.Instance?.ShowHint();
+            if (isLevelObjective && !objectiveStepTaken)
+            {
+                objectiveStepTaken = true;
+                GameplayController.Instance?.ShowHint();
+            }
             beingPutBack = false;
             pickedUp = true;
             if (enableSounds)

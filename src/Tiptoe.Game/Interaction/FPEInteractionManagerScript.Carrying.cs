@@ -3,7 +3,6 @@ using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
-using Tiptoe.Game.Core;
 
 namespace Tiptoe.Game.Interaction;
 
@@ -140,7 +139,6 @@ public sealed partial class FPEInteractionManagerScript
     private void PutBack(FPEInteractablePickupScript held, FPEPutBackScript place)
     {
         held.doPickupPutdown(true);
-        GameplayController.Instance?.ShowHint();
         var t = held.transform;
         t.SetParent(null, true);
         t.SetPositionAndRotation(place.transform.position, place.transform.rotation);
@@ -171,6 +169,28 @@ public sealed partial class FPEInteractionManagerScript
         held.GetComponent<Rigidbody>()?.AddForce(forward * held.tossStrength * tossImpulseFactor, ForceMode.Impulse);
         SetLayerRecursively(held.gameObject, FPEInteractablePickupScript.PickupLayerName);
         ReleaseHeld();
+    }
+
+    /// <summary>
+    /// Takes the carried object out of the player's hands for a use (a prank that places it): it is no longer
+    /// carried, its own carried state included, and it cannot be targeted until it is enabled again, so it cannot
+    /// be grabbed while the use's timed steps move it. Returns it, or null when nothing is carried.
+    /// </summary>
+    public FPEInteractablePickupScript? takeHeldObject()
+    {
+        if (currentHeldObject is not { } held)
+        {
+            return null;
+        }
+        held.pickedUp = false;
+        held.beingPutBack = false;
+        held.unHighlightObject();
+        SetCarried(held.gameObject, false);
+        SetLayerRecursively(held.gameObject, FPEInteractablePickupScript.PickupLayerName);
+        held.enabled = false;
+        ReleaseHeld();
+        SnapLabelHidden();
+        return held;
     }
 
     private void ReleaseHeld()

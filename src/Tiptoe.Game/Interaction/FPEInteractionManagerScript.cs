@@ -279,7 +279,7 @@ public sealed partial class FPEInteractionManagerScript : Behaviour
             return;
         }
         var target = hit.gameObject?.GetComponent<FPEInteractableBaseScript>();
-        if (target is null || !(hit.distance < target.interactionDistance) || IsUsedUp(target))
+        if (target is null || !(hit.distance < target.interactionDistance) || IsUnusable(target))
         {
             ForgetTarget();
             NoUsableTarget();
@@ -315,9 +315,12 @@ public sealed partial class FPEInteractionManagerScript : Behaviour
         }
     }
 
-    /// <summary>A taken inventory item stays in the world until its sound ends, but cannot be used again.</summary>
-    private static bool IsUsedUp(FPEInteractableBaseScript target) =>
-        target is FPEInteractableInventoryItemScript { hasBeenConsumed: true };
+    /// <summary>
+    /// A taken inventory item stays in the world until its sound ends, but cannot be used again; a disabled
+    /// interactable (one a prank is moving) cannot be targeted at all.
+    /// </summary>
+    private static bool IsUnusable(FPEInteractableBaseScript target) =>
+        !target.enabled || target is FPEInteractableInventoryItemScript { hasBeenConsumed: true };
 
     private void ForgetTarget()
     {

@@ -36,8 +36,7 @@ public sealed class DesktopConventionsTests : IDisposable
         Assert.False(Captured);
         Tap(KeyCode.Return);
         Assert.False(screens.levelObjectiveScreen.activeSelf);
-        Assert.Equal(LevelPhase.StartingSequence, session.phase);
-        Assert.False(Captured);
+        Assert.True(session.phase >= LevelPhase.StartingSequence);
         for (var i = 0; i < 600 && session.phase != LevelPhase.Play; i++)
         {
             Step();

@@ -33,9 +33,8 @@ public sealed class CarryingTests
     }
 
     [Fact]
-    public void Picking_up_carries_the_object_as_a_kinematic_trigger_at_the_carry_point_and_advances_the_hint()
+    public void Picking_up_carries_the_object_as_a_kinematic_trigger_at_the_carry_point()
     {
-        var hintsBefore = 1;
         using var fixture = Carrying();
         var item = fixture.Item<FPEInteractablePickupScript>("Item");
         Assert.Same(item, fixture.Manager.currentHeldObject);
@@ -43,7 +42,6 @@ public sealed class CarryingTests
         Assert.True(item.GetComponent<Rigidbody>()!.isKinematic);
         Assert.True(item.GetComponent<Collider>()!.isTrigger);
         Assert.Equal(Layers.NameToLayer(FPEInteractionManagerScript.ExaminationLayerName), item.gameObject.layer);
-        Assert.Equal(hintsBefore + 1, fixture.Hints.hintIndex);
         Assert.Equal("Drop", fixture.Manager.mouseLMBHelperText!.text);
         Assert.Equal("Examine", fixture.Manager.mouseRMBHelperText!.text);
 
@@ -124,7 +122,7 @@ public sealed class CarryingTests
     }
 
     [Fact]
-    public void Putting_back_sets_the_object_on_its_place_at_rest_and_advances_the_hint()
+    public void Putting_back_sets_the_object_on_its_place_at_rest()
     {
         using var fixture = Carrying(
             item => item.putBackString = "Put it back",
@@ -135,7 +133,6 @@ public sealed class CarryingTests
         Assert.Same(place, fixture.Manager.currentPutbackObject);
         Assert.Equal("Put it back", fixture.Manager.interactionLabel!.text);
         Assert.Equal("Put Back", fixture.Manager.mouseLMBHelperText!.text);
-        var hints = fixture.Hints.hintIndex;
 
         fixture.Tap(KeyCode.E);
         Assert.Null(fixture.Manager.currentHeldObject);
@@ -145,7 +142,36 @@ public sealed class CarryingTests
         Assert.False(item.GetComponent<Collider>()!.isTrigger);
         Assert.Equal(Layers.NameToLayer(FPEInteractablePickupScript.PickupLayerName), item.gameObject.layer);
         Assert.True(item.beingPutBack);
-        Assert.Equal(hints + 1, fixture.Hints.hintIndex);
+    }
+
+    /// <summary>
+    /// Picks up, puts back, picks up again and puts back again: a plain carryable never advances the objective
+    /// hint, a level's own object once, on its first pick-up, so repeating them cannot walk the line past the prank.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void Only_a_level_objective_advances_the_hint_and_only_on_its_first_pick_up(bool levelObjective, int steps)
+    {
+        using var fixture = Carrying(
+            item => item.isLevelObjective = levelObjective,
+            PlaceFor("Item", "Place", new Vector3(0f, InteractionFixture.EyeY, 2.5f)));
+        var item = fixture.Item<FPEInteractablePickupScript>("Item");
+        var start = 1;
+        Assert.Equal(start + steps, fixture.Hints.hintIndex);
+        for (var round = 0; round < 2; round++)
+        {
+            fixture.Player.transform.position = Vector3.Zero;
+            fixture.Steps(2);
+            fixture.Tap(KeyCode.E);
+            Assert.Null(fixture.Manager.currentHeldObject);
+            // Up to the place, within reach of the object on it.
+            fixture.Player.transform.position = new Vector3(0f, 0f, 1.5f);
+            fixture.Steps(2);
+            fixture.Tap(KeyCode.F);
+            Assert.Same(item, fixture.Manager.currentHeldObject);
+        }
+        Assert.Equal(start + steps, fixture.Hints.hintIndex);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ using Tiptoe.Game.Interaction.Props;
 
 namespace Tiptoe.Game.Tests.Playthroughs;
 
-/// <summary>The homeowner of the test level in the house, against a scripted player.</summary>
+/// <summary>The homeowner on its bedroom rounds in the house (level 1's set-up), against a scripted player.</summary>
 [Trait("Category", "Playthrough")]
 public sealed class EnemyPlaythroughTests
 {
@@ -36,6 +36,9 @@ public sealed class EnemyPlaythroughTests
         KitchenDoorInTheHall, new(-2.2f, 0f, 2.5f), new(-4f, 0f, 1.8f), new(-4f, 0f, 0.2f), new(-2.4f, 0f, -2.6f),
         new(-2.2f, 0f, -3f), new(0.3f, 0f, -3f));
 
+    /// <summary>A level whose homeowner walks the bedroom's rounds, looking into the hall from the bedroom's door.</summary>
+    private const int BedroomRoundsLevel = 1;
+
     private sealed class Match : IDisposable
     {
         public readonly ScriptedPlayer Player = new();
@@ -49,7 +52,7 @@ public sealed class EnemyPlaythroughTests
         /// </param>
         public Match(bool watchTheRounds = true)
         {
-            Session = Player.StartPlaying();
+            Session = Player.StartPlaying(BedroomRoundsLevel);
             Body = Session.PlayerCharacter!.transform;
             Homeowner = Session.AI_Character!.GetComponent<EnemyPatrolBehavior>()!;
             Assert.True(!watchTheRounds || Player.WaitFor(() => Homeowner.rootTransform is { } route && Homeowner.curNode == route.GetChild(0), 30f),

@@ -22,7 +22,7 @@ public sealed class GameplaySceneTests
             screens.gameCompleteScreen, screens.gameFailScreen, screens.gamePauseScreen, screens.timeUpScreen,
             screens.levelObjectiveScreen, screens.hintPanel, screens.nextButton, GameplayController.Instance!.HintsText,
         }, Assert.NotNull);
-        Assert.Single(session.levelsInfo);
+        Assert.Equal(Content.Levels.LevelCatalog.Count, session.levelsInfo.Length);
         Assert.DoesNotContain(player.Host.Context.Log.Entries, e => e.Level != LogLevel.Info);
     }
 }

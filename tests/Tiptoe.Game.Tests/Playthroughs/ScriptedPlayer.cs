@@ -59,9 +59,13 @@ public sealed class ScriptedPlayer : IDisposable
         return condition();
     }
 
-    /// <summary>Loads the gameplay scene, dismisses the objective once typed and waits for play to begin.</summary>
-    public GameManager StartPlaying()
+    /// <summary>
+    /// Selects the level as the level map does, loads the gameplay scene, dismisses the objective once typed and
+    /// waits for play to begin.
+    /// </summary>
+    public GameManager StartPlaying(int level = 0)
     {
+        Host.Context.Prefs.SetInt(GameConstants.SelectedLevel, level);
         Host.LoadScene(GameConstants.Gameplay);
         Step();
         var session = GameManager.Instance ?? throw new InvalidOperationException("the scene has no session");

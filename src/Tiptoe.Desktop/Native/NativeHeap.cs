@@ -1,0 +1,33 @@
+using System.Runtime.InteropServices;
+
+namespace Tiptoe.Desktop.Native;
+
+/// <summary>
+/// The software rasteriser allocates and frees several megabytes of native memory every frame. The C library
+/// hands the freed top of its heap back to the system each time, so every frame faults those pages in again
+/// (hundreds of page faults a frame, a millisecond of the main thread). Keeping up to
+/// <see cref="KeptBytes"/> of freed memory for reuse stops that. Does nothing where the C library has no such
+/// setting.
+/// </summary>
+internal static unsafe class NativeHeap
+{
+    public const int KeptBytes = 64 << 20;
+
+    private const string Library = "libc.so.6";
+
+    /// <summary>The C library's setting for how much free memory at the top of the heap it keeps.</summary>
+    private const int TrimThreshold = -1;
+
+    public static void KeepFreedMemory()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(Library, out var library))
+        {
+            return;
+        }
+        // The library stays loaded: it is the process's own C library.
+        if (NativeLibrary.TryGetExport(library, "mallopt", out var mallopt))
+        {
+            ((delegate* unmanaged[Cdecl]<int, int, int>)mallopt)(TrimThreshold, KeptBytes);
+        }
+    }
+}

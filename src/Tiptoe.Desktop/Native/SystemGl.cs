@@ -1,0 +1,51 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Tiptoe.Desktop.Native;
+
+/// <summary>
+/// OpenGL calls the drawing library does not offer, looked up once from the system's GL library; each does
+/// nothing where the library or the symbol is missing.
+/// </summary>
+internal static unsafe class SystemGl
+{
+    private const uint DepthBufferBit = 0x0100;
+    private const uint StencilBufferBit = 0x0400;
+    private const uint ColorBufferBit = 0x4000;
+
+    private static readonly string[] Libraries = ["libGL.so.1", "libGL.so", "opengl32.dll"];
+
+    private static readonly delegate* unmanaged<uint, void> Clear = (delegate* unmanaged<uint, void>)Export("glClear");
+
+    /// <summary>The address of a GL function, or zero.</summary>
+    public static nint Export(string name)
+    {
+        foreach (var library in Libraries)
+        {
+            // The library stays loaded: the window's GL context already uses this same copy.
+            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var address))
+            {
+                return address;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// Clears colour, depth and stencil together. Nothing draws with the stencil, but a software rasteriser fills
+    /// a packed depth-and-stencil buffer in one pass when both are cleared, where clearing the depth alone reads
+    /// and rewrites every pixel to keep the stencil; that made up about a tenth of its work in a frame.
+    /// </summary>
+    public static void ClearAll(Raylib_cs.Color colour)
+    {
+        Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
+        if (Clear != null)
+        {
+            Clear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
+        }
+        else
+        {
+            Rlgl.ClearScreenBuffers();
+        }
+    }
+}
