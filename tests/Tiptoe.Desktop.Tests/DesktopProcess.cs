@@ -10,9 +10,11 @@ internal static class DesktopProcess
     /// <summary>Runs the game with the arguments; returns its exit code and everything it printed.</summary>
     public static (int ExitCode, string Output) Run(params string[] arguments) => Run(withDisplay: true, arguments);
 
-    public static (int ExitCode, string Output) Run(bool withDisplay, params string[] arguments)
+    public static (int ExitCode, string Output) Run(bool withDisplay, params string[] arguments) => Run(StartInfo(withDisplay, arguments));
+
+    private static (int ExitCode, string Output) Run(ProcessStartInfo start)
     {
-        using var process = Process.Start(StartInfo(withDisplay, arguments))!;
+        using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))
@@ -47,17 +49,29 @@ internal static class DesktopProcess
         return start;
     }
 
-    /// <summary>Starts the game with <c>--screenshot</c> and returns the picture it wrote.</summary>
-    public static Picture Screenshot(string scene, double afterSeconds)
+    /// <summary>
+    /// Starts the game with <c>--screenshot</c> and returns the picture it wrote; on <paramref name="display"/> when
+    /// given (a screen of the test's own, where no other window takes the focus from it), else on the test's display.
+    /// </summary>
+    public static Picture Screenshot(string scene, double afterSeconds, string? display = null)
     {
         var folder = Directory.CreateTempSubdirectory("tiptoe-window-");
         try
         {
             var path = Path.Combine(folder.FullName, "shot.png");
-            var (exitCode, output) = Run("--scene", scene, "--screenshot", path, "--after",
+            var start = StartInfo(withDisplay: true, "--scene", scene, "--screenshot", path, "--after",
                 afterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder.FullName, "data"));
+            if (display is not null)
+            {
+                start.Environment["DISPLAY"] = display;
+            }
+            var (exitCode, output) = Run(start);
             Assert.True(exitCode == 0, $"the game exited with {exitCode}: {output}");
             Assert.True(File.Exists(path), $"no screenshot was written: {output}");
+            if (Environment.GetEnvironmentVariable("TIPTOE_KEEP_SHOTS") is { Length: > 0 } keep)
+            {
+                File.Copy(path, Path.Combine(keep, scene.Replace(':', '_') + ".png"), true);
+            }
             return Picture.Load(path);
         }
         finally

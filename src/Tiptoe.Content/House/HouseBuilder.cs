@@ -86,6 +86,8 @@ public static class HouseBuilder
         }
         var lighting = house.AddComponent<HouseLighting>();
         lighting.zones = zones;
+        lighting.windowLight = HouseMaterials.Current.WindowLight;
+        lighting.glass = HouseMaterials.Current.Glass;
         foreach (var opening in layout.openings)
         {
             var point = new Vector2(opening.at[0], opening.at[1]);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Content.Gameplay;
+using Tiptoe.Content.Screens;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Core;
@@ -58,11 +59,23 @@ public sealed class RoomViewStage : Behaviour
     /// <summary>Game seconds of the catch before it is held still: the homeowner is in the middle of the lunge.</summary>
     private const float CatchHoldSeconds = 0.6f;
 
+    /// <summary>Seconds of play before the hint panel opens: the label of what the player aims at has grown to its full size by then.</summary>
+    private const float HintsAfter = 1.2f;
+
+    /// <summary>Seconds of play before the catch: the fade into play is over.</summary>
+    private const float CatchAfter = 0.9f;
+
     public RoomView view;
     public Mode mode;
 
     [NonSerialized]
     private int frames;
+
+    [NonSerialized]
+    private float playing;
+
+    [NonSerialized]
+    private bool done;
 
     [NonSerialized]
     private float caughtFor = -1f;
@@ -78,14 +91,25 @@ public sealed class RoomViewStage : Behaviour
             session.StartingAnimationEnd();
             RoomViews.Stand(player, view);
         }
-        else if (frames == 3 && mode == Mode.Hints)
+        else if (frames == 2 && FindObjectOfType<BlackOutFade>() is { } fade)
         {
-            FindObjectOfType<GameplayButtonsHandler>()?.HintButtonPressed();
+            // The picture is of play itself: the fade into it is skipped.
+            fade.gameObject.SetActive(false);
         }
-        else if (frames == 3 && mode == Mode.Catch)
+        else if (frames > 1 && !done)
         {
-            FindObjectOfType<LevelFailOnCatchPlayer>()?.EnableCameraFail();
-            caughtFor = 0f;
+            playing += Time.unscaledDeltaTime;
+            if (mode == Mode.Hints && playing >= HintsAfter)
+            {
+                FindObjectOfType<GameplayButtonsHandler>()?.HintButtonPressed();
+                done = true;
+            }
+            else if (mode == Mode.Catch && playing >= CatchAfter)
+            {
+                FindObjectOfType<LevelFailOnCatchPlayer>()?.EnableCameraFail();
+                caughtFor = 0f;
+                done = true;
+            }
         }
         if (caughtFor >= 0f)
         {

@@ -37,7 +37,7 @@ public static class RoomViews
         ["Bedroom"] = new(new Vector3(1.8f, 0f, -4.4f), 50f, 12f),
         ["Study"] = new(new Vector3(1.8f, 0f, 0.5f), 40f, 10f),
         ["Bathroom"] = new(new Vector3(2.5f, 0f, 4.5f), -70f, 15f),
-        ["Porch"] = new(new Vector3(0.9f, 0f, -5.3f), -150f, 14f),
+        ["Porch"] = RoomView.Facing(new Vector3(0.8f, 0f, -5.4f), new Vector3(-0.9f, 0.6f, -6.4f)),
     };
 
     /// <summary>Stands the player at the view, the eye pitched down as it says, and lets the mouse look start from there.</summary>
