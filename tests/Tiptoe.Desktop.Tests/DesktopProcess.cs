@@ -49,18 +49,23 @@ internal static class DesktopProcess
         return start;
     }
 
+    /// <summary>Starts the game with <c>--screenshot</c> (and <paramref name="more"/> options) and returns the picture it wrote.</summary>
+    public static Picture Screenshot(string scene, double afterSeconds, params string[] more) => ScreenshotOn(null, scene, afterSeconds, more);
+
     /// <summary>
-    /// Starts the game with <c>--screenshot</c> and returns the picture it wrote; on <paramref name="display"/> when
-    /// given (a screen of the test's own, where no other window takes the focus from it), else on the test's display.
+    /// <see cref="Screenshot"/> on <paramref name="display"/> when given (a screen of the test's own, where no other
+    /// window takes the focus from it), else on the test's display. With TIPTOE_KEEP_SHOTS set to a folder, the
+    /// picture is kept there too, named after the scene, to look at.
     /// </summary>
-    public static Picture Screenshot(string scene, double afterSeconds, string? display = null)
+    public static Picture ScreenshotOn(string? display, string scene, double afterSeconds, params string[] more)
     {
         var folder = Directory.CreateTempSubdirectory("tiptoe-window-");
         try
         {
             var path = Path.Combine(folder.FullName, "shot.png");
-            var start = StartInfo(withDisplay: true, "--scene", scene, "--screenshot", path, "--after",
-                afterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder.FullName, "data"));
+            string[] arguments = ["--scene", scene, "--screenshot", path, "--after",
+                afterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder.FullName, "data"), .. more];
+            var start = StartInfo(withDisplay: true, arguments);
             if (display is not null)
             {
                 start.Environment["DISPLAY"] = display;

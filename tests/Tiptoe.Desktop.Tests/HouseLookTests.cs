@@ -115,7 +115,7 @@ public class HouseLookTests
                 return await Task.Run(() =>
                 {
                     using var screen = VirtualScreen.Start();
-                    return DesktopProcess.Screenshot(scene, After, screen.Name);
+                    return DesktopProcess.ScreenshotOn(screen.Name, scene, After);
                 });
             }
             finally

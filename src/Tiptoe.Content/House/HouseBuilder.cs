@@ -234,7 +234,8 @@ public static class HouseBuilder
 
     private static Light AddDaylight(Transform parent)
     {
-        var sun = PropObjects.Place("Daylight", parent, Vector3.Zero);
+        // "sun" is the name the sky test button finds the daylight by.
+        var sun = PropObjects.Place("sun", parent, Vector3.Zero);
         sun.transform.localRotation = SunRotation;
         var light = sun.AddComponent<Light>();
         light.type = LightType.Directional;

@@ -8,19 +8,23 @@ using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.FirstPerson;
+using Tiptoe.Game.Frontend;
 
 namespace Tiptoe.Content.Player;
 
 /// <summary>
 /// The first-person player: a body tagged "Player" with the capsule mover, its own audio source, look and walk,
-/// and the main camera at eye height, which carries the three points where carried, examined and tossed objects go.
+/// crouching and how visible it is, and the main camera at eye height, which carries the three points where carried, examined and tossed objects go.
 /// </summary>
 public static class PlayerPrefab
 {
     public const string BodyName = "Player";
+
+    /// <summary>The body's own layer, so that what may hit only the player (the homeowner's attack) can tell it from the walls.</summary>
+    public const int Layer = 11;
+    public const string LayerName = "Player";
     public const string CameraName = "FirstPersonCamera";
     public const float EyeHeight = 1.6f;
-    public const float FieldOfView = 65f;
 
     /// <summary>Where a carried object rides: low and to the right of the view, in arm's reach.</summary>
     public static readonly Vector3 CarryPoint = new(0.3f, -0.3f, 0.8f);
@@ -35,7 +39,8 @@ public static class PlayerPrefab
     public static GameObject Create(Transform parent, Vector3 position, float yaw)
     {
         InteractionContent.EnsureRegistered();
-        var body = new GameObject(BodyName) { tag = OnEscapedTrigger.PlayerTag };
+        Layers.SetName(Layer, LayerName);
+        var body = new GameObject(BodyName) { tag = OnEscapedTrigger.PlayerTag, layer = Layer };
         body.transform.SetParent(parent, false);
         body.transform.localPosition = position;
         body.transform.localRotation = Quat.Euler(0f, yaw, 0f);
@@ -50,11 +55,14 @@ public static class PlayerPrefab
         body.AddComponent<MouseLook>();
         Walk(body.AddComponent<FirstPersonController>());
         body.AddComponent<Game.FirstPerson.Player>();
+        var crouch = body.AddComponent<PlayerCrouch>();
+        body.AddComponent<PlayerVisibility>().crouch = crouch;
 
         var eye = new GameObject(CameraName) { tag = Camera.MainCameraTag };
         eye.transform.SetParent(body.transform, false);
         eye.transform.localPosition = new Vector3(0f, EyeHeight, 0f);
-        eye.AddComponent<Camera>().fieldOfView = FieldOfView;
+        eye.AddComponent<Camera>().fieldOfView = PlayerSettings.fieldOfView;
+        eye.AddComponent<FieldOfViewSetting>();
         eye.AddComponent<AudioListener>();
         Marker(eye.transform, "ObjectPickupLocation", CarryPoint);
         Marker(eye.transform, "ObjectExamineLocation", ExaminePoint);

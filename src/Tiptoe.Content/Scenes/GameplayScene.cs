@@ -1,3 +1,4 @@
+using Tiptoe.Content.Cutscenes;
 using Tiptoe.Content.Gameplay;
 using Tiptoe.Content.Interaction;
 using Tiptoe.Content.Levels;
@@ -6,6 +7,7 @@ using Tiptoe.Content.UI;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.Storage;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Frontend;
 using Tiptoe.Game.Interaction;
 
 namespace Tiptoe.Content.Scenes;
@@ -77,11 +79,22 @@ public static class GameplayScene
             InteractionManagerPrefab.ConnectToScreens(interaction, hintLine, controls);
         }
         ObjectiveScreenPrefab.Create(session, screens);
-        PauseScreenPrefab.Create(screens);
+        var settings = SettingsPanelPrefab.Create(screens.gameObject.AddComponent<TesselHandler>());
+        var settingsController = settings.gameObject.GetComponent<SettingsController>()!;
+        settingsController.startsMusic = false;
+        PauseScreenPrefab.Create(screens, settingsController);
+        DeveloperToolsPrefab.AddIfEnabled(withSkyButton: true);
         CompleteScreenPrefab.Create(session, screens);
         EndScreenPrefab.CreateFailAndTimeUp(screens);
         OverlayPrefabs.CreateSkipButton(session);
         OverlayPrefabs.CreateBlackOut(session);
+        SubtitlesPrefab.Create();
+        if (selected == 0)
+        {
+            // The opening story is told before the first level only; it is staged in that level's house.
+            session.StartingStory = StoryPrefab.Create(session);
+        }
         EnemyViewFramePrefab.Attach(level.Enemy.View);
+        StealthHudPrefab.Create(hud.transform, level.Enemy, level.Player, screens);
     }
 }

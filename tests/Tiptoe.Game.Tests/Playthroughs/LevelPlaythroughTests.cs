@@ -32,6 +32,7 @@ public sealed class LevelPlaythroughTests
         player.Step();
         var session = GameManager.Instance!;
         var screens = GameplayButtonsHandler.Instance!;
+        Assert.True(player.PlayStory(session));
         Assert.Equal(index, session.levelNo);
         Assert.Equal(LevelCatalog.Count, session.levelsInfo.Length);
         Assert.Same(data.objective, session.selectedLevelInfo!.ObjectiveText);
@@ -39,7 +40,7 @@ public sealed class LevelPlaythroughTests
         Assert.True(player.WaitFor(() => session.ObjectiveDesc!.text == data.objective, (data.objective.Length * 0.09f) + 1f));
 
         player.Click(screens.levelObjectiveScreen!.transform.Find("Card/OK Button")!.gameObject);
-        Assert.True(player.WaitFor(() => session.phase == LevelPhase.Play, 2f), "the starting sequence did not hand over");
+        Assert.True(player.WatchStartingSequence(session), "the starting sequence did not hand over");
         Assert.Equal(data.hints[0], GameplayController.Instance!.HintsText!.text);
         Assert.False(session.EscapedTrigger!.activeSelf);
         Assert.Equal(data.timeOfDay == LevelData.Night, RenderSettings.skybox?.name == "NightSky");

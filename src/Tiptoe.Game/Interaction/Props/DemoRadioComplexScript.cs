@@ -4,6 +4,7 @@ using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
+using Tiptoe.Game.AI;
 
 namespace Tiptoe.Game.Interaction.Props;
 
@@ -44,8 +45,8 @@ public sealed class DemoRadioComplexScript : FPEInteractableActivateScript
     protected override void Awake()
     {
         base.Awake();
-        switchSound = PropParts.Find(this, SwitchClickName, nameof(DemoRadioComplexScript));
-        powerKnob = PropParts.Find(this, PowerKnobName, nameof(DemoRadioComplexScript));
+        switchSound = PropParts.Find(transform, SwitchClickName, nameof(DemoRadioComplexScript));
+        powerKnob = PropParts.Find(transform, PowerKnobName, nameof(DemoRadioComplexScript));
         gameObject.GetComponentsInChildren(lightsBelow, true);
         radioLights = [.. lightsBelow];
         radioLight ??= radioLights.Length > 0 ? radioLights[0] : null;
@@ -97,6 +98,7 @@ public sealed class DemoRadioComplexScript : FPEInteractableActivateScript
             interactionString = TurnOffLabel;
             PropParts.Play(click, switchOn);
             sound?.Play();
+            NoiseSystem.Make(transform.position, NoiseLoudness.Radio, NoiseKind.Radio);
         }
         else
         {

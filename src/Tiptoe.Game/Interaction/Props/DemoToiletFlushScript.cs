@@ -1,5 +1,6 @@
 using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Scenes;
+using Tiptoe.Game.AI;
 
 namespace Tiptoe.Game.Interaction.Props;
 
@@ -11,7 +12,7 @@ public sealed class DemoToiletFlushScript : FPEInteractableActivateScript
     protected override void Awake()
     {
         base.Awake();
-        toiletRoot = PropParts.Find(this, DemoToiletScript.ToiletRootName, nameof(DemoToiletFlushScript));
+        toiletRoot = PropParts.FindOwner<DemoToiletScript>(this, nameof(DemoToiletFlushScript));
     }
 
     public override void activate()
@@ -20,6 +21,7 @@ public sealed class DemoToiletFlushScript : FPEInteractableActivateScript
         {
             var sound = GetComponent<AudioSource>();
             PropParts.Play(sound, sound?.clip);
+            NoiseSystem.Make(transform.position, NoiseLoudness.Flush, NoiseKind.Flush);
         }
     }
 }
