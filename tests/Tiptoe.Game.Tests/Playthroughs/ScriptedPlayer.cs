@@ -21,10 +21,11 @@ public sealed class ScriptedPlayer : IDisposable
     public readonly HeadlessHost Host;
     private readonly string dataDirectory;
 
-    public ScriptedPlayer()
+    /// <param name="keepLog">Keep the log in memory for the test to read; a benchmark does without.</param>
+    public ScriptedPlayer(bool keepLog = true)
     {
         dataDirectory = Path.Combine(Path.GetTempPath(), "tiptoe-playthrough-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new EngineOptions { DataDirectory = dataDirectory, RandomSeed = 7 });
+        Host = new HeadlessHost(new EngineOptions { DataDirectory = dataDirectory, RandomSeed = 7, KeepLogInMemory = keepLog });
         GameplayScene.Register(Host.Context.Scenes);
     }
 
@@ -32,10 +33,17 @@ public sealed class ScriptedPlayer : IDisposable
 
     public string? StoreFile => Host.Context.Prefs.FilePath;
 
+    /// <summary>Runs around each frame of the host, when set: a benchmark's timing, a test's watch on the scene.</summary>
+    public Action? BeforeStep { get; set; }
+
+    public Action? AfterStep { get; set; }
+
     /// <summary>Runs one frame with the input set so far, then starts the next frame of device input.</summary>
     public void Step()
     {
+        BeforeStep?.Invoke();
         Host.Step(Frame);
+        AfterStep?.Invoke();
         Input.BeginDeviceFrame();
     }
 
