@@ -5,6 +5,8 @@ using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.AI;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Interaction;
+using Tiptoe.Game.Interaction.Objectives;
+using Tiptoe.Game.Interaction.Props;
 
 namespace Tiptoe.Game.Tests.Playthroughs;
 
@@ -60,7 +62,7 @@ public sealed class LevelRun
         {
             if (!Player.RunThrough(Body, 15f, points[i]))
             {
-                return Fail($"did not reach {points[i]} (stopped at {Body.position})");
+                return StillPlaying() && Fail($"did not reach {points[i]} (stopped at {Body.position})");
             }
             if (!StillPlaying())
             {
@@ -70,8 +72,20 @@ public sealed class LevelRun
         return true;
     }
 
-    /// <summary>Opens the hinged door from the side the player stands on.</summary>
-    public bool Door(string name) => HouseDoors.Open(Player, Body, Eye, name) || Fail($"{name} did not open");
+    /// <summary>Opens the hinged door from the side the player stands on, unless it stands open already.</summary>
+    public bool Door(string name)
+    {
+        var door = GameObject.Find(name)?.GetComponent<DemoDoorScript>();
+        if (door is null)
+        {
+            return Fail($"no door named {name}");
+        }
+        var hinge = door.transform.Find("Hinge");
+        // The homeowner's passes leave a door open with its flags cleared: the leaf shows whether it stands open.
+        var standsOpen = hinge is not null && Engine.Numerics.Quat.Angle(hinge.localRotation, Quaternion.Identity) > 45f;
+        return standsOpen || HouseDoors.Open(Player, Body, Eye, name) ||
+            Fail($"{name} did not open from {Body.position} (aiming at {Hands.currentInteractableObject?.name})");
+    }
 
     /// <summary>Waits where the player stands until the homeowner is where <paramref name="clear"/> says the way is clear.</summary>
     public bool WaitUntil(Func<Vector3, bool> clear, string what, float seconds = 120f)
@@ -84,9 +98,10 @@ public sealed class LevelRun
     /// Waits where the player stands until the homeowner walks its rounds towards the waypoint at
     /// <paramref name="waypoint"/> (on the floor), as a player watching its view sees where it is going.
     /// </summary>
-    public bool WaitUntilHeadingFor(Vector3 waypoint, string what, float seconds = 120f)
+    public bool WaitUntilHeadingFor(Vector3 waypoint, string what, Func<Vector3, bool>? andAt = null, float seconds = 120f)
     {
-        bool Heading() => !Homeowner.inPursuit && Homeowner.curNode is { } node && Vector3.Distance(Flat(node.position), waypoint) < 0.3f;
+        bool Heading() => !Homeowner.inPursuit && Homeowner.curNode is { } node && Vector3.Distance(Flat(node.position), waypoint) < 0.3f &&
+            (andAt is null || andAt(HomeownerAt));
         var ok = Player.WaitFor(() => Heading() || Session.phase != LevelPhase.Play, seconds);
         return !ok ? Fail($"waited {seconds} s in vain for the homeowner to head for {what}") : StillPlaying();
     }
@@ -125,6 +140,69 @@ public sealed class LevelRun
         }
         Player.Tap(Hands.currentHeldObject is null ? KeyCode.F : KeyCode.E);
         return StillPlaying();
+    }
+
+    /// <summary>
+    /// Looks at the password note and reads what its label says, as a player reads it on the screen: the
+    /// password is what follows "laptop: ".
+    /// </summary>
+    public bool ReadPassword(string note, out string password)
+    {
+        password = string.Empty;
+        var target = GameObject.Find(note);
+        if (target is null || !Player.AimAt(Body, Eye, target.transform.position))
+        {
+            return Fail($"could not look at {note}");
+        }
+        Player.Wait(0.3f);
+        var label = Hands.interactionLabel?.text ?? string.Empty;
+        var at = label.IndexOf("laptop: ", StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return Fail($"the note reads '{label}' (aiming at {Hands.currentInteractableObject?.name})");
+        }
+        password = label[(at + "laptop: ".Length)..].TrimEnd('"');
+        return true;
+    }
+
+    /// <summary>On the laptop's open password screen: types into the field and presses Enter.</summary>
+    public bool EnterPassword(string password)
+    {
+        var laptop = EngineObject.FindObjectOfType<LaptopUse>();
+        if (laptop?.PasswordInput is not { } field || laptop.EnterPasswordScreen is not { activeInHierarchy: true } screen)
+        {
+            return Fail("the laptop's password screen is not open");
+        }
+        Player.ClickOn(field.gameObject);
+        Player.Type(password);
+        return Press(screen, "Enter Button");
+    }
+
+    /// <summary>Presses the button of that name on an open laptop screen.</summary>
+    public bool Press(GameObject screen, string button)
+    {
+        var found = screen.transform.FindDeep(button);
+        if (found is null || !found.gameObject.activeInHierarchy)
+        {
+            return Fail($"no {button} on {screen.name}");
+        }
+        Player.Click(found.gameObject);
+        return StillPlaying();
+    }
+
+    /// <summary>The laptop of the level.</summary>
+    public LaptopUse? Laptop => EngineObject.FindObjectOfType<LaptopUse>();
+
+    /// <summary>On the presentation screen: types the player's own words over the slide and ruins it.</summary>
+    public bool RuinPresentation(string words)
+    {
+        if (Laptop is not { PresentationInput: { } field, PresentationScreen: { activeInHierarchy: true } screen })
+        {
+            return Fail("the presentation screen is not open");
+        }
+        Player.ClickOn(field.gameObject);
+        Player.Type(words);
+        return Press(screen, "Ruin presentation Button");
     }
 
     /// <summary>Waits while the prank's timed steps run, until the exit opens.</summary>

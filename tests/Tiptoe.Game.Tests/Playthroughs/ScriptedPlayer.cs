@@ -91,13 +91,29 @@ public sealed class ScriptedPlayer : IDisposable
     public void Click(GameObject buttonObject)
     {
         var button = buttonObject.GetComponent<Button>() ?? throw new InvalidOperationException($"{buttonObject.name} is no button");
-        var rect = button.gameObject.GetComponent<RectTransform>()!.screenRect;
+        ClickOn(button.gameObject);
+    }
+
+    /// <summary>Moves the pointer onto the middle of a widget (a button, a text field) and clicks.</summary>
+    public void ClickOn(GameObject widget)
+    {
+        var rect = widget.GetComponent<RectTransform>()!.screenRect;
         Input.mousePosition = rect.center;
         Step();
         Input.SetMouseButton(0, true);
         Step();
         Input.SetMouseButton(0, false);
         Step();
+    }
+
+    /// <summary>Types the text one character a frame, as the keyboard sends it to a focused text field.</summary>
+    public void Type(string text)
+    {
+        foreach (var c in text)
+        {
+            Input.typedCharacters.Add(c);
+            Step();
+        }
     }
 
     /// <summary>Presses and releases a key over two frames.</summary>
