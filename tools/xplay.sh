@@ -2,6 +2,7 @@
 #
 #   source tools/xplay.sh
 #   xplay_start                # a virtual display, the game on it and a small window to pause the game with
+#                              # (arguments go to the game: xplay_start --level 3 --developer)
 #   xplay_key Return           # dismiss the objective card
 #   xplay_hold w 0.5           # walk forward for half a second
 #   xplay_turn -900            # turn left by 90 degrees
@@ -47,7 +48,7 @@ xplay_start() {
         sleep 1
     fi
     mkdir -p "$XPLAY_DATA"
-    "$XPLAY_GAME" --data-dir "$XPLAY_DATA" >"$XPLAY_DATA/console.log" 2>&1 &
+    "$XPLAY_GAME" --data-dir "$XPLAY_DATA" "$@" >"$XPLAY_DATA/console.log" 2>&1 &
     XPLAY_PID=$!
     # Focusing this window makes the game lose focus, which pauses it without an ad.
     xmessage -geometry 40x20+1230+690 pause >/dev/null 2>&1 &

@@ -16,6 +16,9 @@ public static class GameScenes
     {
         loader.Register(TestRoom, TestRoomScene.Build);
         loader.Register(RenderCheck, RenderCheckScene.Build);
+        SplashScene.Register(loader);
+        MainMenuScene.Register(loader);
+        LevelSelectionScene.Register(loader);
         GameplayScene.Register(loader);
     }
 }

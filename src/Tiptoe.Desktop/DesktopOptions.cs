@@ -7,7 +7,8 @@ namespace Tiptoe.Desktop;
 /// <summary>The command line of the desktop game.</summary>
 public sealed record DesktopOptions
 {
-    public const string DefaultScene = "Gameplay";
+    public const string DefaultScene = "Splash";
+    public const string GameplayScene = "Gameplay";
 
     public const string Usage = """
         Usage: Tiptoe.Desktop [options]
@@ -16,9 +17,9 @@ public sealed record DesktopOptions
                                   (default: $TIPTOE_DATA_DIR, else $XDG_DATA_HOME/tiptoe,
                                   else ~/.local/share/tiptoe, with the log in
                                   $XDG_STATE_HOME/tiptoe, else ~/.local/state/tiptoe)
-          --scene NAME            start in scene NAME (default: Gameplay; an unknown name
+          --scene NAME            start in scene NAME (default: Splash; an unknown name
                                   lists the scenes there are)
-          --level N               play level N (0 for the first) of the gameplay scene: the
+          --level N               start in the gameplay scene at level N (0 for the first): the
                                   level is stored as the selected level, as the level map does
           --screenshot PATH       write one PNG of the window to PATH, then quit
           --after SECONDS         with --screenshot: take it after this much real time (default: 2)
@@ -62,6 +63,7 @@ public sealed record DesktopOptions
     {
         var options = new DesktopOptions();
         var afterGiven = false;
+        var sceneGiven = false;
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -97,6 +99,7 @@ public sealed record DesktopOptions
                             break;
                         case "--scene":
                             options = options with { Scene = value };
+                            sceneGiven = true;
                             break;
                         case "--screenshot":
                             options = options with { ScreenshotPath = Path.GetFullPath(value) };
@@ -140,10 +143,15 @@ public sealed record DesktopOptions
             error = "--after only goes with --screenshot";
             return null;
         }
-        if (options.Level is not null && options.Scene != DefaultScene)
+        if (options.Level is not null)
         {
-            error = $"--level only goes with the {DefaultScene} scene";
-            return null;
+            // A level is played in the gameplay scene: --level alone goes straight there.
+            if (sceneGiven && options.Scene != GameplayScene)
+            {
+                error = $"--level only goes with the {GameplayScene} scene";
+                return null;
+            }
+            options = options with { Scene = GameplayScene };
         }
         return options;
     }

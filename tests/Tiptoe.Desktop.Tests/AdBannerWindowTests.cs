@@ -9,7 +9,7 @@ public sealed class AdBannerWindowTests
     [WindowFact]
     public void The_gameplay_scene_shows_the_top_left_banner_in_its_place()
     {
-        var picture = DesktopProcess.Screenshot("Gameplay", 2.5);
+        var picture = DesktopProcess.Screenshot("Gameplay", 4.5);
         var rect = AdBannerLayout.ScreenRect(AdmobBannerPosition.TopLeft, AdmobBannerSize.Standard, picture.Width, picture.Height);
         var inside = Share(picture, (int)rect.x + 4, (int)rect.y + 4, (int)rect.xMax - 4, (int)rect.yMax - 4);
         var below = Share(picture, (int)rect.x + 4, (int)rect.yMax + 8, (int)rect.xMax - 4, (int)rect.yMax + 40);

@@ -7,7 +7,7 @@ public class DesktopOptionsTests
     {
         var defaults = DesktopOptions.Parse([], out var none)!;
         Assert.Null(none);
-        Assert.Equal("Gameplay", defaults.Scene);
+        Assert.Equal("Splash", defaults.Scene);
         Assert.True(defaults.VSync);
         Assert.False(defaults.PresentOnThread);
         Assert.Null(defaults.ScreenshotPath);

@@ -1,8 +1,8 @@
 namespace Tiptoe.Content.Enemy;
 
 /// <summary>
-/// What a level sets for its homeowner: the route it walks, the spawn points it may start at, whether it also
-/// fights at close quarters (the harder set-up), and its tuning.
+/// What a level sets for its homeowner: the route it walks, the spawn points it may start at, the behaviours it
+/// has beside its patrol (by their names in <see cref="HomeownerBehaviours"/>), and the tuning of its senses.
 /// </summary>
 public sealed record EnemySetup
 {
@@ -12,8 +12,20 @@ public sealed record EnemySetup
     /// <summary>Names of the spawn points to pick from at random; none keeps the first spawn point of the house.</summary>
     public string[] spawns { get; set; } = [];
 
-    /// <summary>Adds a behaviour manager that switches to close combat when the homeowner perceives the player.</summary>
-    public bool closeCombat { get; set; }
+    /// <summary>
+    /// The homeowner's behaviours beside its patrol, by name in <see cref="HomeownerBehaviours"/>: "Investigate"
+    /// (goes to look into what it hears) and "CloseCombat" (fights at close quarters once it perceives the player).
+    /// </summary>
+    public string[] behaviours { get; set; } = [HomeownerBehaviours.Investigate];
+
+    /// <summary>How far, in metres, the loudest noise carries to the homeowner in the open (a footstep carries a seventh of it).</summary>
+    public float hearingRange { get; set; } = 12f;
+
+    /// <summary>Share of its sight range left for a player in the dark (1: light makes no difference).</summary>
+    public float lightFactor { get; set; } = 0.45f;
+
+    /// <summary>Seconds of a player in view at the edge of its sight, standing in full light, before it is sure and gives chase.</summary>
+    public float noticeSeconds { get; set; } = 2.5f;
 
     /// <summary>Speed of the agent, walking and running; keep it below the player's walking speed so a chase can be won.</summary>
     public float runSpeed { get; set; } = 1.8f;

@@ -14,13 +14,29 @@ using Tiptoe.Game.Core;
 namespace Tiptoe.Content.Enemy;
 
 /// <summary>The parts of a placed homeowner that the level and the screens wire up.</summary>
-public sealed record Homeowner(GameObject Root, Camera View, EnemyPatrolBehavior Patrol, SensorTriggeredBehaviorManager? Manager, PlayerCatcher Catcher);
+public sealed record Homeowner(GameObject Root, Camera View, EnemyPatrolBehavior Patrol, SensorTriggeredBehaviorManager? Manager, PlayerCatcher Catcher,
+    SuspicionSensor Sight, HearingResponse? Hearing, StealthRecord Record);
+
+/// <summary>The homeowner while it is being built, for the behaviours of <see cref="HomeownerBehaviours"/> to add to.</summary>
+public sealed class HomeownerParts(GameObject root, Animator figure, NavMeshMovementController controller, Transform head, EnemyPatrolBehavior patrol,
+    PlayerCatcher catcher)
+{
+    public GameObject Root { get; } = root;
+    public Animator Figure { get; } = figure;
+    public NavMeshMovementController Controller { get; } = controller;
+    public Transform Head { get; } = head;
+    public EnemyPatrolBehavior Patrol { get; } = patrol;
+    public PlayerCatcher Catcher { get; } = catcher;
+    public SensorTriggeredBehaviorManager? Manager { get; set; }
+    public HearingResponse? Hearing { get; set; }
+}
 
 /// <summary>
 /// The homeowner who patrols the house: a rigged, dressed character tagged "Enemy" on a navigation agent, with
-/// its movement controller, the animation mirror, the patrol and pursuit, the catch, a vision cone and a
-/// proximity sense on its head, the camera that shows what it sees, and its alert and heavy breathing. With
-/// close combat it also carries a behaviour manager that switches to fighting when it perceives the player.
+/// its movement controller, the animation mirror, the patrol and pursuit, the catch, a sight that grows suspicious
+/// before it is sure and a proximity sense on its head, the camera that shows what it sees, its alert and heavy
+/// breathing, its footsteps and mumble, and the record of the level. The level's set-up adds the behaviours it
+/// names (see <see cref="HomeownerBehaviours"/>).
 /// </summary>
 public static class HomeownerPrefab
 {
@@ -63,7 +79,7 @@ public static class HomeownerPrefab
 
         var figure = CharacterFactory.Character("Figure", root.transform, new Vector3(0f, -WaistHeight, 0f), 0f, CharacterOutfit.Homeowner,
             CharacterAnimations.CreateHomeowner(), Height);
-        var eyes = Senses(root.transform, setup);
+        var (head, sight) = Senses(root.transform, setup);
         var view = ViewCamera(figure.rig!.GetBone(HumanBone.Head));
 
         var mirror = root.AddComponent<MovementController>();
@@ -78,21 +94,53 @@ public static class HomeownerPrefab
         patrol.alert = Voice(root, SoundNames.Alert, 0.9f);
         patrol.PlayerheavyBreath = Voice(root, SoundNames.HeavyBreathing, 0.55f);
 
+        var reaction = root.AddComponent<SuspicionReaction>();
+        reaction.patrol = patrol;
+        reaction.sight = sight;
+
         var catcher = root.AddComponent<PlayerCatcher>();
         catcher.catchDistance = setup.catchDistance;
         catcher.patrol = patrol;
         catcher.catchView = catchView;
 
-        var manager = setup.closeCombat ? CloseCombat(root, figure, controller, patrol, catcher, setup) : null;
-        return new Homeowner(root, view, patrol, manager, catcher);
+        var parts = new HomeownerParts(root, figure, controller, head, patrol, catcher);
+        HomeownerBehaviours.AddTo(parts, setup);
+
+        var record = root.AddComponent<StealthRecord>();
+        record.patrol = patrol;
+        record.manager = parts.Manager;
+        record.hearing = parts.Hearing;
+        HomeownerSounds.AddTo(root, controller, patrol, parts.Hearing);
+        return new Homeowner(root, view, patrol, parts.Manager, catcher, sight, parts.Hearing, record);
     }
 
     /// <summary>
-    /// The senses at the height of the head, facing where the body faces: eyes with the vision cone on them and
+    /// Goes to look into what it hears: its ears on its head, the investigation (off until a noise calls for it)
+    /// and what switches between it and the patrol.
+    /// </summary>
+    internal static void AddInvestigation(HomeownerParts homeowner, EnemySetup setup)
+    {
+        var hearing = homeowner.Head.gameObject.AddComponent<HearingSensor>();
+        hearing.hearingRange = setup.hearingRange;
+        var investigate = homeowner.Root.AddComponent<InvestigateBehavior>();
+        investigate.runSpeed = setup.runSpeed;
+        investigate.walkSpeed = setup.walkSpeed > 0f ? setup.walkSpeed : setup.runSpeed;
+        investigate.movementController = homeowner.Controller;
+        investigate.enabled = false;
+        var response = homeowner.Root.AddComponent<HearingResponse>();
+        response.hearing = hearing;
+        response.investigate = investigate;
+        response.patrol = homeowner.Patrol;
+        response.manager = homeowner.Manager;
+        homeowner.Hearing = response;
+    }
+
+    /// <summary>
+    /// The senses at the height of the head, facing where the body faces: eyes with the suspicious sight on them and
     /// the proximity sense around them. They hang from the body rather than from the animated head bone, so
     /// their volumes keep still on the body and the physics never has to rebuild them.
     /// </summary>
-    private static Transform Senses(Transform body, EnemySetup setup)
+    private static (Transform Head, SuspicionSensor Sight) Senses(Transform body, EnemySetup setup)
     {
         var head = new GameObject("Head").transform;
         head.SetParent(body, false);
@@ -101,10 +149,12 @@ public static class HomeownerPrefab
         eyes.SetParent(head, false);
         eyes.localPosition = new Vector3(0f, 0f, 0.12f);
 
-        var cone = Sense(eyes, "VisionCone", setup.sightRange).AddComponent<VisionConeSensor>();
-        cone.fieldOfView = setup.fieldOfView;
+        var sight = Sense(eyes, "Sight", setup.sightRange).AddComponent<SuspicionSensor>();
+        sight.fieldOfView = setup.fieldOfView;
+        sight.lightFactor = setup.lightFactor;
+        sight.buildUpSeconds = setup.noticeSeconds;
         Sense(head, "Proximity", setup.nearRange).AddComponent<ProximitySensor>();
-        return eyes;
+        return (head, sight);
     }
 
     private static GameObject Sense(Transform parent, string name, float radius)
@@ -148,24 +198,28 @@ public static class HomeownerPrefab
     /// Both distances run from the body's waist to the player's feet: stopping at 1.4 leaves about a metre on the
     /// floor between them, and the attack reaches from about a metre and a half.
     /// </summary>
-    private static SensorTriggeredBehaviorManager CloseCombat(GameObject root, Animator figure, NavMeshMovementController controller,
-        EnemyPatrolBehavior patrol, PlayerCatcher catcher, EnemySetup setup)
+    internal static void AddCloseCombat(HomeownerParts homeowner, EnemySetup setup)
     {
+        var root = homeowner.Root;
         var attack = root.AddComponent<AttackController>();
-        attack.Anim = figure;
+        attack.Anim = homeowner.Figure;
         attack.minAttackDistance = 1.8f;
         attack.allowedTargets = Layers.DefaultRaycastLayers;
-        catcher.attackController = attack;
+        homeowner.Catcher.attackController = attack;
 
         var battle = root.AddComponent<BattleBehavior>();
         battle.desiredAttackDistance = 1.4f;
         battle.runSpeed = setup.runSpeed;
-        battle.movementController = controller;
+        battle.movementController = homeowner.Controller;
         battle.enabled = false;
 
         var manager = root.AddComponent<SensorTriggeredBehaviorManager>();
-        manager.normalBehavior = patrol;
+        manager.normalBehavior = homeowner.Patrol;
         manager.triggeredBehavior = battle;
-        return manager;
+        homeowner.Manager = manager;
+        if (homeowner.Hearing is { } hearing)
+        {
+            hearing.manager = manager;
+        }
     }
 }

@@ -1,8 +1,6 @@
-using System.Numerics;
-using Tiptoe.Content.UI;
+using Tiptoe.Content.Screens;
 using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Scenes;
-using Tiptoe.Engine.UI;
 using Tiptoe.Game.Ads;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Frontend;
@@ -16,11 +14,15 @@ namespace Tiptoe.Content.Gameplay;
 /// </summary>
 public static class GameServicesPrefab
 {
-    public static void EnsureCreated(GameSounds sounds)
+    /// <param name="isPlayScreen">
+    /// The scene is a screen of play or of the menus, not the splash: when it is the first to run, it asks for the
+    /// top banners itself, as the menu does at its start.
+    /// </param>
+    public static void EnsureCreated(GameSounds sounds, bool isPlayScreen = true)
     {
         if (LoadingManager.Instance is null)
         {
-            CreateLoader();
+            LoadingScreenPrefab.Create();
         }
         if (SoundAndMusicController.Instance is null)
         {
@@ -29,9 +31,12 @@ public static class GameServicesPrefab
         if (AdsHandler.Instance is null)
         {
             var (policy, admob) = CreateAds(new AdSettings());
-            // The app starts here, so this is its first screen: it asks for the top banners as the menu does at
-            // its start (they stay across scene loads), and for the app-open ad that a return to the foreground shows.
-            policy.Invoke(policy.ShowBanneronTopleftandRight, 0f);
+            // The app starts here: it asks for the app-open ad that a return to the foreground shows, and a first
+            // screen other than the splash asks for the top banners (they stay across scene loads).
+            if (isPlayScreen)
+            {
+                policy.Invoke(policy.ShowBanneronTopleftandRight, 0f);
+            }
             admob.Invoke(admob.RequestAndLoadAppOpenAd, 0f);
         }
     }
@@ -49,28 +54,6 @@ public static class GameServicesPrefab
         admob.OnUserEarnedRewardEvent.AddListener(policy.OnUserEarnedRewardCalled);
         new GameObject(nameof(RewardsScript)).AddComponent<RewardsScript>();
         return (policy, admob);
-    }
-
-    private static void CreateLoader()
-    {
-        var root = new GameObject(nameof(LoadingManager));
-        var loader = root.AddComponent<LoadingManager>();
-        var canvas = UiFactory.Canvas("LoadingScreen", 100);
-        canvas.transform.SetParent(root.transform, false);
-        UiFactory.Fill(UiFactory.Image(canvas.transform, "Background", null, UiTheme.PanelDark, Vector2.Zero));
-        var title = UiFactory.Text(canvas.transform, "Tiptoe", 120, UiTheme.TextLight, bold: true, size: new Vector2(900f, 160f));
-        UiFactory.Place(title, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f));
-        var tip = UiFactory.Text(canvas.transform, "Keep out of sight, and never let them hear you.", UiTheme.BodySize,
-            UiTheme.TextLight.WithAlpha(0.75f), size: new Vector2(1200f, 60f));
-        UiFactory.Place(tip, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f));
-        var bar = UiFactory.ProgressBar(canvas.transform, new Vector2(900f, 40f));
-        UiFactory.Place(bar.transform.parent!.gameObject.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(0f, -90f));
-        var percent = UiFactory.Text(canvas.transform, "0 %", UiTheme.HeadingSize, UiTheme.Gold, bold: true, size: new Vector2(300f, 70f));
-        UiFactory.Place(percent, new Vector2(0.5f, 0.5f), new Vector2(0f, -170f));
-        loader.loadingScreen = canvas.gameObject;
-        loader.progressBar = bar;
-        loader.progressText = percent;
-        canvas.gameObject.SetActive(false);
     }
 
     private static void CreateSoundPlayer(GameSounds sounds)

@@ -143,7 +143,8 @@ public static class HouseBuilder
 
     private static Light AddDaylight(Transform parent)
     {
-        var sun = PropObjects.Place("Daylight", parent, Vector3.Zero);
+        // "sun" is the name the sky test button finds the daylight by.
+        var sun = PropObjects.Place("sun", parent, Vector3.Zero);
         sun.transform.localRotation = Quat.Euler(45f, 150f, 0f);
         var light = sun.AddComponent<Light>();
         light.type = LightType.Directional;

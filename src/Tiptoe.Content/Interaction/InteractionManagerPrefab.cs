@@ -8,6 +8,7 @@ using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 using Tiptoe.Engine.UI.OnScreen;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Frontend;
 using Tiptoe.Game.Interaction;
 
 namespace Tiptoe.Content.Interaction;
@@ -31,6 +32,10 @@ public static class InteractionManagerPrefab
         var root = new GameObject(FPEInteractionManagerScript.ManagerObjectName);
         root.transform.SetParent(player, false);
         var manager = root.AddComponent<FPEInteractionManagerScript>();
+        if (player.gameObject.GetComponentInChildren<FieldOfViewSetting>(true) is { } view)
+        {
+            view.interaction = manager;
+        }
         root.AddComponent<FPEInventoryManagerScript>();
         manager.interactionLayerMask = InteractionContent.InteractionMask;
         manager.putbackLayerMask = InteractionContent.PutBackMask;

@@ -1,5 +1,6 @@
 using Tiptoe.Content.House;
 using Tiptoe.Content.Props;
+using Tiptoe.Content.Screens;
 using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Interaction;
@@ -129,6 +130,17 @@ public static class PrankPlacement
         }
         laptop.password = prank.password;
         laptop.fpe = manager;
+        if (prank.presentation.Length > 0)
+        {
+            LaptopScreensPrefab.SetPresentation(laptop, prank.presentation);
+        }
+        foreach (var (kind, go) in placed)
+        {
+            if (kind == PrankProps.PasswordNote)
+            {
+                LaptopProps.WritePassword(go, prank.password);
+            }
+        }
         return laptop;
     }
 

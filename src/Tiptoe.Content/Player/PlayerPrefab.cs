@@ -8,19 +8,19 @@ using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.FirstPerson;
+using Tiptoe.Game.Frontend;
 
 namespace Tiptoe.Content.Player;
 
 /// <summary>
 /// The first-person player: a body tagged "Player" with the capsule mover, its own audio source, look and walk,
-/// and the main camera at eye height, which carries the three points where carried, examined and tossed objects go.
+/// crouching and how visible it is, and the main camera at eye height, which carries the three points where carried, examined and tossed objects go.
 /// </summary>
 public static class PlayerPrefab
 {
     public const string BodyName = "Player";
     public const string CameraName = "FirstPersonCamera";
     public const float EyeHeight = 1.6f;
-    public const float FieldOfView = 65f;
 
     /// <summary>Where a carried object rides: low and to the right of the view, in arm's reach.</summary>
     public static readonly Vector3 CarryPoint = new(0.3f, -0.3f, 0.8f);
@@ -50,11 +50,14 @@ public static class PlayerPrefab
         body.AddComponent<MouseLook>();
         Walk(body.AddComponent<FirstPersonController>());
         body.AddComponent<Game.FirstPerson.Player>();
+        var crouch = body.AddComponent<PlayerCrouch>();
+        body.AddComponent<PlayerVisibility>().crouch = crouch;
 
         var eye = new GameObject(CameraName) { tag = Camera.MainCameraTag };
         eye.transform.SetParent(body.transform, false);
         eye.transform.localPosition = new Vector3(0f, EyeHeight, 0f);
-        eye.AddComponent<Camera>().fieldOfView = FieldOfView;
+        eye.AddComponent<Camera>().fieldOfView = PlayerSettings.fieldOfView;
+        eye.AddComponent<FieldOfViewSetting>();
         eye.AddComponent<AudioListener>();
         Marker(eye.transform, "ObjectPickupLocation", CarryPoint);
         Marker(eye.transform, "ObjectExamineLocation", ExaminePoint);

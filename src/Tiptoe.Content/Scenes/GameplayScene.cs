@@ -6,6 +6,7 @@ using Tiptoe.Content.UI;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.Storage;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Frontend;
 using Tiptoe.Game.Interaction;
 
 namespace Tiptoe.Content.Scenes;
@@ -77,11 +78,16 @@ public static class GameplayScene
             InteractionManagerPrefab.ConnectToScreens(interaction, hintLine, controls);
         }
         ObjectiveScreenPrefab.Create(session, screens);
-        PauseScreenPrefab.Create(screens);
+        var settings = SettingsPanelPrefab.Create(screens.gameObject.AddComponent<TesselHandler>());
+        var settingsController = settings.gameObject.GetComponent<SettingsController>()!;
+        settingsController.startsMusic = false;
+        PauseScreenPrefab.Create(screens, settingsController);
+        DeveloperToolsPrefab.AddIfEnabled(withSkyButton: true);
         CompleteScreenPrefab.Create(session, screens);
         EndScreenPrefab.CreateFailAndTimeUp(screens);
         OverlayPrefabs.CreateSkipButton(session);
         OverlayPrefabs.CreateBlackOut(session);
         EnemyViewFramePrefab.Attach(level.Enemy.View);
+        StealthHudPrefab.Create(hud.transform, level.Enemy, level.Player, screens);
     }
 }

@@ -5,9 +5,12 @@ using Tiptoe.Game.Core;
 
 namespace Tiptoe.Content.Screens;
 
-/// <summary>The level-complete screen: the coins earned, the double-reward offer, and next, restart and home.</summary>
+/// <summary>The level-complete screen: the coins earned, the double-reward offer, the level's record, and next, restart and home.</summary>
 internal static class CompleteScreenPrefab
 {
+    /// <summary>The line with the level's time and how many times the player was seen and heard, under the card.</summary>
+    public const string RecordName = "Card/Record";
+
     public static void Create(GameManager session, GameplayButtonsHandler screens)
     {
         var canvas = ScreenLayout.ScreenCanvas("CompleteScreen");
@@ -30,6 +33,10 @@ internal static class CompleteScreenPrefab
         var doubleReward = UiFactory.Button(card.transform, "Watch video: double coins", session.GetDoubleRewardButtonPressed,
             ButtonStyle.Secondary, new Vector2(620f, 96f));
         UiFactory.Place(doubleReward, new Vector2(0.5f, 1f), new Vector2(0f, -392f), pivot: new Vector2(0.5f, 1f));
+
+        var record = UiFactory.Text(card.transform, string.Empty, UiTheme.SmallSize, UiTheme.TextMuted, bold: true, size: new Vector2(900f, 44f));
+        record.name = "Record";
+        UiFactory.Place(record, new Vector2(0.5f, 1f), new Vector2(0f, -506f), pivot: new Vector2(0.5f, 1f));
 
         // Next sits in the middle with home and restart at fixed places beside it, so hiding Next after the
         // last level keeps the row balanced.

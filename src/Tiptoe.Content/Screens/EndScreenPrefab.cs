@@ -8,6 +8,9 @@ namespace Tiptoe.Content.Screens;
 /// <summary>A screen that ends the level without success (failed, time up): a message, restart and home.</summary>
 internal static class EndScreenPrefab
 {
+    /// <summary>The screen's message under its title.</summary>
+    public const string MessageName = "Card/Subtitle";
+
     public static Canvas Create(GameplayButtonsHandler screens, string name, string title, string message)
     {
         var canvas = ScreenLayout.ScreenCanvas(name);

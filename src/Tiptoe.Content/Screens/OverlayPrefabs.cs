@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tiptoe.Content.UI;
-using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Core;
 
 namespace Tiptoe.Content.Screens;
@@ -8,16 +7,7 @@ namespace Tiptoe.Content.Screens;
 /// <summary>The fade shown at each hand-over and the skip button of the starting sequence.</summary>
 internal static class OverlayPrefabs
 {
-    public static void CreateBlackOut(GameManager session)
-    {
-        var canvas = UiFactory.Canvas("BlackOut", ScreenLayout.FadeOrder);
-        var cover = UiFactory.Fill(UiFactory.Image(canvas.transform, "Cover", null, Color.black, Vector2.Zero));
-        cover.raycastTarget = false;
-        var fade = canvas.gameObject.AddComponent<BlackOutFade>();
-        fade.cover = cover;
-        canvas.gameObject.SetActive(false);
-        session.BlackOut = canvas.gameObject;
-    }
+    public static void CreateBlackOut(GameManager session) => session.BlackOut = MenuWidgets.BlackOut(0.8f);
 
     public static void CreateSkipButton(GameManager session)
     {

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Tiptoe.Content.UI;
 using Tiptoe.Engine.UI;
-using Tiptoe.Engine.UI.OnScreen;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Frontend;
 
 namespace Tiptoe.Content.Screens;
 
-/// <summary>The pause screen: resume or go home, and the choice of on-screen controls.</summary>
+/// <summary>The pause screen: resume or go home, and the settings panel (the same as the menu's) over it.</summary>
 internal static class PauseScreenPrefab
 {
-    public static void Create(GameplayButtonsHandler screens)
+    public static void Create(GameplayButtonsHandler screens, SettingsController settings)
     {
         var canvas = ScreenLayout.ScreenCanvas("PauseScreen");
         var card = ScreenLayout.Card(canvas.transform, new Vector2(820f, 560f), "Paused", SpriteIcon.Pause, UiTheme.Secondary);
@@ -18,12 +18,15 @@ internal static class PauseScreenPrefab
         ScreenLayout.Row(64f, 40f,
             UiFactory.Button(card.transform, "Home", screens.HomeButtonPressed, ButtonStyle.Secondary, new Vector2(300f, 96f)),
             resume);
-        // Keyboard-and-mouse players have the on-screen controls off; this brings them back (for a touch pad or
-        // a mouse that should stay free) and keeps the choice.
-        var controls = UiFactory.Toggle(card.transform, "On-screen controls", OnScreenControls.enabledForPlayer,
-            static on => OnScreenControls.enabledForPlayer = on);
-        UiFactory.Place(controls, new Vector2(0.5f, 0f), new Vector2(0f, 196f), pivot: new Vector2(0.5f, 0f));
+        var settingsButton = UiFactory.Button(card.transform, "Settings", () =>
+        {
+            ButtonClick();
+            settings.Open();
+        }, ButtonStyle.Quiet, new Vector2(640f, 88f));
+        UiFactory.Place(settingsButton, new Vector2(0.5f, 0f), new Vector2(0f, 196f), pivot: new Vector2(0.5f, 0f));
         ScreenLayout.Modal(canvas.gameObject, resume, screens.ResumeButtonPressed);
         screens.gamePauseScreen = canvas.gameObject;
     }
+
+    private static void ButtonClick() => SoundAndMusicController.Instance?.PlayButtonClickSound();
 }

@@ -37,6 +37,8 @@ public sealed class SceneRenderStage : IDesktopStage
     private readonly Frustum frustum = new();
     private readonly ZoneVisibility visibility = new();
     private readonly OpaqueQueue opaque = new();
+    private readonly ParticleDrawer particles = new();
+    private readonly Func<Bounds, bool> inViewTest;
     private readonly List<Camera> cameraOrder = [];
     private readonly List<CameraPictures<RenderTexture2D>?> cameraPictures = [];
     // The sky's colour comes from each pixel's direction from the eye, which any shape around the eye gives
@@ -49,6 +51,8 @@ public sealed class SceneRenderStage : IDesktopStage
     private int appliedMode = -1;
     private bool shaderFailed;
     private int frame;
+
+    public SceneRenderStage() => inViewTest = bounds => InView(bounds);
 
     /// <summary>Draws, triangles and material changes of the last frame.</summary>
     public RenderStatistics Statistics { get; } = new();
@@ -304,6 +308,8 @@ public sealed class SceneRenderStage : IDesktopStage
         }
         Rlgl.EnableColorBlend();
         DrawOverlays(camera.cullingMask);
+        Rlgl.DrawRenderBatchActive();
+        particles.Draw(system.Emitters, rotation, camera.cullingMask, inViewTest, Statistics);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
 

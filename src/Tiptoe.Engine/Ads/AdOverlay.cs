@@ -7,7 +7,8 @@ namespace Tiptoe.Engine.Ads;
 /// The full-screen ad on show, if any: a "Test ad" card over the game with a close button that appears after a
 /// few real seconds; a rewarded video counts down and earns its reward at the end, and closing it earlier skips it.
 /// The desktop draws it. While it is up the overlay captures the input (<see cref="Input.InputState.capturedByOverlay"/>):
-/// the game beneath sees no keys, buttons, axes or pointer, and only the close button answers. Runs on real time,
+/// the game beneath sees no keys, buttons, axes or pointer, and only the close button answers, as do Escape and
+/// Enter once it shows (a keyboard player has no other way out). Runs on real time,
 /// so an ad plays normally while the game is slowed behind a screen.
 /// </summary>
 public sealed class AdOverlay : EngineSystem
@@ -88,6 +89,16 @@ public sealed class AdOverlay : EngineSystem
             earned?.Invoke();
         }
         var input = context.Input;
+        if (canClose && (input.GetKeyDown(Input.KeyCode.Escape) || input.GetKeyDown(Input.KeyCode.Return) ||
+            input.GetKeyDown(Input.KeyCode.KeypadEnter)))
+        {
+            // The key closed the ad; the screen beneath must not take it as its own back or press next frame.
+            input.ConsumeKey(Input.KeyCode.Escape);
+            input.ConsumeKey(Input.KeyCode.Return);
+            input.ConsumeKey(Input.KeyCode.KeypadEnter);
+            Close();
+            return;
+        }
         if (input.GetMouseButtonDown(0) && canClose)
         {
             var rect = CloseButtonRect(context.Screen.width, context.Screen.height);

@@ -25,6 +25,9 @@ public sealed class AudioListener : Behaviour
         set => System.paused = value;
     }
 
+    /// <summary>The listener in use (the most recently enabled), or null.</summary>
+    public static AudioListener? current => System.currentListener;
+
     protected override void OnEnable() => System.AddListener(this);
 
     protected override void OnDisable() => System.RemoveListener(this);

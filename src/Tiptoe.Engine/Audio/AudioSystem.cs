@@ -63,6 +63,8 @@ public sealed class AudioSystem : EngineSystem
 
     internal void Unregister(AudioSource source) => sources.Remove(source);
 
+    internal AudioListener? currentListener => listeners.Count > 0 ? listeners[^1] : null;
+
     internal void AddListener(AudioListener listener) => listeners.Add(listener);
 
     internal void RemoveListener(AudioListener listener) => listeners.Remove(listener);

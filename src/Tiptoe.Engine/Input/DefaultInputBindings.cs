@@ -19,6 +19,8 @@ namespace Tiptoe.Engine.Input;
 /// <item><term>"Gamepad Examine"</term><description>secondary mouse button while locked, Z, pad North (Y / Triangle):
 /// examine while carrying, zoom otherwise.</description></item>
 /// <item><term>"Gamepad Close"</term><description>X, pad Select: skips an audio diary.</description></item>
+/// <item><term>"Crouch"</term><description>C, Left Ctrl, pad right stick press: held, or pressed to toggle when the game's
+/// setting says so.</description></item>
 /// <item><term>"Cancel"</term><description>Escape, pad Start: the back key.</description></item>
 /// <item><term>"Hints"</term><description>H: the head-up display's hint button, for a captured mouse.</description></item>
 /// <item><term>"Enemy View"</term><description>V: the head-up display's enemy-view button.</description></item>
@@ -54,6 +56,7 @@ public static class DefaultInputBindings
         ("Gamepad Examine", [InputBinding.MouseButton(1, whileCursorLocked: true), InputBinding.Key(KeyCode.Z),
             InputBinding.PadButton(GamepadButton.North), InputBinding.Virtual()]),
         ("Gamepad Close", [InputBinding.Key(KeyCode.X), InputBinding.PadButton(GamepadButton.Select), InputBinding.Virtual()]),
+        ("Crouch", [InputBinding.Key(KeyCode.C), InputBinding.Key(KeyCode.LeftControl), InputBinding.PadButton(GamepadButton.RightStickPress)]),
         ("Cancel", [InputBinding.Key(KeyCode.Escape), InputBinding.PadButton(GamepadButton.Start)]),
         ("Hints", [InputBinding.Key(KeyCode.H)]),
         ("Enemy View", [InputBinding.Key(KeyCode.V)]),

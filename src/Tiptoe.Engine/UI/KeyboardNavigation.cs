@@ -17,14 +17,41 @@ internal sealed class KeyboardNavigation(UiSystem ui)
     private readonly List<ModalScreen> screens = [];
     private readonly List<Selectable> order = [];
 
-    /// <summary>The screen that came up last, or null when no modal screen is up.</summary>
+    /// <summary>The screen drawn above the others (among equals, the one that came up last), or null when none is up.</summary>
     public ModalScreen? top => screens.Count > 0 ? screens[^1] : null;
 
+    /// <summary>
+    /// Puts a screen that comes up in its place: above every screen drawn at or below its canvas's order, below
+    /// those drawn above it, so a screen that comes up under another does not take the keyboard from it.
+    /// </summary>
     public void Push(ModalScreen screen)
     {
         screens.Remove(screen);
-        screens.Add(screen);
-        ui.Select(null);
+        var order = DrawOrder(screen);
+        var at = screens.Count;
+        while (at > 0 && DrawOrder(screens[at - 1]) > order)
+        {
+            at--;
+        }
+        screens.Insert(at, screen);
+        if (at == screens.Count - 1)
+        {
+            ui.Select(null);
+        }
+    }
+
+    /// <summary>The sorting order of the outermost canvas the screen is drawn in.</summary>
+    private static int DrawOrder(ModalScreen screen)
+    {
+        var order = 0;
+        for (var t = screen.transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                order = canvas.sortingOrder;
+            }
+        }
+        return order;
     }
 
     public void Remove(ModalScreen screen)
@@ -85,8 +112,13 @@ internal sealed class KeyboardNavigation(UiSystem ui)
         return false;
     }
 
+    /// <summary>Enter, keypad Enter or Space; Alt+Enter belongs to the window (fullscreen), not to the focused widget.</summary>
     private static KeyCode SubmitKey(InputState input)
     {
+        if (input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt))
+        {
+            return KeyCode.None;
+        }
         if (input.GetKeyDown(KeyCode.Return))
         {
             return KeyCode.Return;

@@ -52,6 +52,12 @@ public sealed class UiSystem : EngineSystem
     /// </summary>
     public bool backPressed { get; private set; }
 
+    /// <summary>
+    /// A widget is waiting for a key to bind (a key-bindings row): the keyboard neither moves the focus nor
+    /// presses widgets, and Escape is no back press, so every key reaches the widget that waits.
+    /// </summary>
+    public bool capturingKeys { get; set; }
+
     /// <summary>Where the primary pointer button last went down, in window pixels.</summary>
     public System.Numerics.Vector2 pressPosition => pointer.pressPosition;
 
@@ -129,6 +135,11 @@ public sealed class UiSystem : EngineSystem
             pointer.Route(input, drawList);
         }
         keys.BeginFrame(input, context.Time.unscaledDeltaTime);
+        if (capturingKeys)
+        {
+            backPressed = false;
+            return;
+        }
         var backUsed = false;
         if (navigation.top is { } screen)
         {

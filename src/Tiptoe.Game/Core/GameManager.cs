@@ -231,7 +231,7 @@ public sealed class GameManager : Behaviour
 
     public void ActivateCharactorControls()
     {
-        Log.Error("Activating Character only");
+        Log.Info("Activating Character only");
         Shown.Set(PlayerCharacter, true, Owner, nameof(PlayerCharacter));
         Shown.Set(CharacterCanvas, true, Owner, nameof(CharacterCanvas));
     }
@@ -270,13 +270,13 @@ public sealed class GameManager : Behaviour
             return;
         }
         currentPhase = LevelPhase.Complete;
-        Log.Error("Level Completed");
+        Log.Info("Level Completed");
         var reward = selectedLevelInfo.Reward;
         if (LevelCompleteReward is not null)
         {
             LevelCompleteReward.text = reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        Prefs.SetInt(GameConstants.TotalCoins, Prefs.GetInt(GameConstants.TotalCoins, 0) + reward);
+        Prefs.SetInt(GameConstants.TotalCoins, StoredValues.Coins() + reward);
         Shown.Set(CharacterCanvas, false, Owner, nameof(CharacterCanvas));
         Shown.Set(GamePlayCanvas, false, Owner, nameof(GamePlayCanvas));
         Shown.Set(PauseButton, false, Owner, nameof(PauseButton));
@@ -293,7 +293,7 @@ public sealed class GameManager : Behaviour
         }
         var doubled = selectedLevelInfo.Reward * 2;
         DoubleXReward(doubled);
-        Log.Error("What is Reward " + doubled);
+        Log.Info("What is Reward " + doubled);
     }
 
     public void DoubleXReward(int coins)
@@ -323,7 +323,7 @@ public sealed class GameManager : Behaviour
         {
             LevelCompleteReward.text = (reward * 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        Prefs.SetInt(GameConstants.TotalCoins, Prefs.GetInt(GameConstants.TotalCoins, 0) + reward);
+        Prefs.SetInt(GameConstants.TotalCoins, StoredValues.Coins() + reward);
     }
 
     public void RateUsDiagloueShowController()
@@ -334,7 +334,7 @@ public sealed class GameManager : Behaviour
         }
         if (Prefs.GetInt("Rated", 0) != 0)
         {
-            Log.Error("Has Been rated");
+            Log.Info("Has Been rated");
             return;
         }
         if (rateUsDialogue is null)
@@ -342,7 +342,8 @@ public sealed class GameManager : Behaviour
             Log.Error($"{Owner}:: rateUsDialogue is not set");
             return;
         }
-        Instantiate(rateUsDialogue);
+        // The template is kept inactive; its copy is the dialog the player sees.
+        Instantiate(rateUsDialogue).SetActive(true);
     }
 
     /// <summary>

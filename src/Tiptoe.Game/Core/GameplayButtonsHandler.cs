@@ -127,7 +127,7 @@ public sealed class GameplayButtonsHandler : Behaviour
     public void LevelCompleted()
     {
         var selected = Prefs.GetInt(GameConstants.SelectedLevel, 0);
-        var unlocked = Prefs.GetInt(GameConstants.UnlockedLevelsCount, 1);
+        var unlocked = Math.Max(1, Prefs.GetInt(GameConstants.UnlockedLevelsCount, 1));
         if (selected + 1 == unlocked)
         {
             Prefs.SetInt(GameConstants.UnlockedLevelsCount, unlocked + 1);

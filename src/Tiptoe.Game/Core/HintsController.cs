@@ -7,6 +7,7 @@ using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.Storage;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Ads;
+using Tiptoe.Game.Frontend;
 
 namespace Tiptoe.Game.Core;
 
@@ -104,17 +105,17 @@ public sealed class HintsController : Behaviour
         {
             return;
         }
-        var balance = Prefs.GetInt(GameConstants.TotalCoins, 0);
+        var balance = StoredValues.Coins();
         if (balance < level.price[i])
         {
-            Log.Error("Not Enough Coins Show");
+            Log.Info("Not Enough Coins Show");
             ShowMessage(NotEnoughCoinsMessage);
             return;
         }
         ShowDetailedHint(level.DetailedHints[i]);
         Prefs.SetInt(GameConstants.TotalCoins, balance - level.price[i]);
         ShowBalance();
-        Log.Error("detailed hint index " + i + " " + (level.DetailedHints.Length - 1));
+        Log.Info("detailed hint index " + i + " " + (level.DetailedHints.Length - 1));
         Advance(level, i);
     }
 
@@ -219,7 +220,7 @@ public sealed class HintsController : Behaviour
     {
         if (coinsText is not null)
         {
-            coinsText.text = Prefs.GetInt(GameConstants.TotalCoins, 0).ToString(CultureInfo.InvariantCulture);
+            coinsText.text = StoredValues.Coins().ToString(CultureInfo.InvariantCulture);
         }
     }
 

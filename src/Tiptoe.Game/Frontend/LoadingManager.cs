@@ -73,6 +73,13 @@ public sealed class LoadingManager : Behaviour
             Log.Warning($"LoadingManager:: already loading {SceneToLoad}; {SceneName} is ignored");
             return;
         }
+        if (!EngineContext.Current.Scenes.IsRegistered(SceneName))
+        {
+            // Nothing would arrive to take the screen down: it is not put up, and no banner is asked for.
+            Log.Error($"LoadingManager:: there is no scene named '{SceneName}'");
+            HideLoading();
+            return;
+        }
         if (progressBar is not null)
         {
             progressBar.fillAmount = 0f;
@@ -107,8 +114,6 @@ public sealed class LoadingManager : Behaviour
         var load = SceneManager.LoadSceneAsync(SceneToLoad);
         if (load is null)
         {
-            // No such scene: nothing will arrive to take the loading screen down.
-            HideLoading();
             yield break;
         }
         pendingLoad = load;

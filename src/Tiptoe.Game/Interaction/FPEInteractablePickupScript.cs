@@ -4,6 +4,7 @@ using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Scenes;
+using Tiptoe.Game.AI;
 using Tiptoe.Game.Core;
 
 namespace Tiptoe.Game.Interaction;
@@ -148,6 +149,7 @@ public class FPEInteractablePickupScript : FPEInteractableBaseScript
         }
         var volume = MathF.Max(minImpactSoundVolume, MathF.Min(1f, collision.relativeSpeed / 5f));
         InteractionSounds.PlayOneOf(sound, impactSounds, volume);
+        NoiseSystem.Make(transform.position, NoiseLoudness.Impact(collision.relativeSpeed), NoiseKind.Impact);
     }
 
     /// <summary>Builds a put-back place with a trigger copy of this object's collision shape at its starting pose.</summary>

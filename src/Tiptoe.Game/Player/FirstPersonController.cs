@@ -8,6 +8,7 @@ using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
+using Tiptoe.Game.AI;
 
 namespace Tiptoe.Game.FirstPerson;
 
@@ -135,6 +136,10 @@ public sealed class FirstPersonController : Behaviour
         {
             m_JumpBob.DoBobCycle(Time.time);
             PlayLandingSound();
+            if (m_Jumping && enableMovementSounds)
+            {
+                NoiseSystem.Make(transform.position, NoiseLoudness.Landing, NoiseKind.Landing);
+            }
             m_MoveDir.Y = 0f;
             m_Jumping = false;
         }
@@ -194,6 +199,18 @@ public sealed class FirstPersonController : Behaviour
         UpdateCameraPosition(speed);
     }
 
+    /// <summary>Moves the camera's rest position (crouching lowers it); the head bob and the landing dip work about the new one.</summary>
+    public void SetCameraRest(Vector3 localPosition)
+    {
+        m_OriginalCameraPosition = localPosition;
+        cameraStepPosition = localPosition;
+        if (m_Camera is not null)
+        {
+            m_Camera.transform.localPosition = localPosition;
+            m_HeadBob.Setup(m_Camera.transform, m_StepInterval);
+        }
+    }
+
     /// <summary>Reads the joystick axes into <see cref="m_Input"/> (normalised when longer than 1); returns the speed.</summary>
     private float GetInput()
     {
@@ -234,6 +251,7 @@ public sealed class FirstPersonController : Behaviour
         m_AudioSource.PlayOneShot(clip);
         m_FootstepSounds[n] = m_FootstepSounds[0];
         m_FootstepSounds[0] = clip;
+        NoiseSystem.Make(transform.position, NoiseLoudness.Footstep, NoiseKind.Footstep);
     }
 
     private void PlayLandingSound()

@@ -3,6 +3,7 @@ using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Scenes;
+using Tiptoe.Game.Frontend;
 
 namespace Tiptoe.Game.FirstPerson;
 
@@ -47,8 +48,10 @@ public sealed class MouseLook : Behaviour
         {
             return;
         }
-        var yaw = Input.GetAxis(LookXAxis) * XSensitivity;
-        var pitch = Input.GetAxis(LookYAxis) * YSensitivity;
+        // The player's own sensitivity and inversion come on top of the factors the interaction manager lowers.
+        var scale = PlayerSettings.mouseSensitivity;
+        var yaw = Input.GetAxis(LookXAxis) * XSensitivity * scale;
+        var pitch = Input.GetAxis(LookYAxis) * YSensitivity * scale * (PlayerSettings.invertLook ? -1f : 1f);
         m_CharacterTargetRot *= Quat.Euler(0f, yaw, 0f);
         m_CameraTargetRot *= Quat.Euler(-pitch, 0f, 0f);
         if (clampVerticalRotation)

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Tiptoe.Engine.Scenes;
-using Tiptoe.Engine.Storage;
 using Tiptoe.Engine.UI;
-using Tiptoe.Game.Core;
+using Tiptoe.Game.Frontend;
 
 namespace Tiptoe.Game.FirstPerson;
 
@@ -15,7 +14,7 @@ public sealed class SensitivityControls : Behaviour
     {
         if (CoinsText is not null)
         {
-            CoinsText.text = Prefs.GetInt(GameConstants.TotalCoins, 0).ToString(CultureInfo.InvariantCulture);
+            CoinsText.text = StoredValues.Coins().ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Engine.Input;
+using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 using InputApi = Tiptoe.Engine.Input.Input;
 
@@ -158,5 +159,27 @@ public sealed class KeyboardNavigationTests : IDisposable
         rig.Frame(i => i.SetKey(KeyCode.Space, false));
         rig.Frame(i => i.SetKey(KeyCode.Space, true));
         Assert.True(InputApi.GetButtonDown("Jump"));
+    }
+
+    [Fact]
+    public void A_screen_that_comes_up_under_another_leaves_it_the_keyboard()
+    {
+        var above = new GameObject("Above").AddComponent<Canvas>();
+        above.sortingOrder = 30;
+        var field = rig.Field("Name", Vector2.Zero);
+        field.transform.SetParent(above.transform, false);
+        above.gameObject.AddComponent<ModalScreen>().defaultSelection = field;
+        rig.Frame();
+        Assert.Same(field, Focused);
+
+        var below = new GameObject("Below").AddComponent<Canvas>();
+        below.sortingOrder = 20;
+        var claim = rig.Button("Claim", new Vector2(0f, -200f), new Vector2(200f, 80f), below.transform);
+        below.gameObject.AddComponent<ModalScreen>().defaultSelection = claim;
+        rig.Frame();
+        rig.Type("Pip");
+
+        Assert.Same(field, Focused);
+        Assert.Equal("Pip", field.text);
     }
 }

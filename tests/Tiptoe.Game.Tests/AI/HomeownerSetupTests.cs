@@ -15,7 +15,7 @@ public sealed class HomeownerSetupTests
         var view = new GameObject("CatchView").AddComponent<LevelFailOnCatchPlayer>();
         view.Cam = new GameObject("CatchCamera");
         view.Cam.SetActive(false);
-        var homeowner = HomeownerPrefab.Create(null!, EnemyFixture.EnemyStart, 0f, new EnemySetup { closeCombat = closeCombat }, view);
+        var homeowner = HomeownerPrefab.Create(null!, EnemyFixture.EnemyStart, 0f, new EnemySetup { behaviours = closeCombat ? [HomeownerBehaviours.CloseCombat] : [] }, view);
         f.Bake();
         // Straight ahead of the homeowner, in plain view.
         f.PutPlayer(EnemyFixture.EnemyStart + new Vector3(0f, 0f, 5f));

@@ -219,13 +219,14 @@ public sealed class LevelSessionTests
         f.StartPlaying(level);
         f.GM.EndingAnimation();
         f.GM.LevelCompleted();
+        // A copy counts only when the player can see it: active, on its own at the root of the scene.
         int Copies() => Engine.Scenes.EngineObject.FindObjectsOfType<Engine.Scenes.Transform>(true)
-            .Count(t => t.gameObject.name == "RateUsTemplate" && t.gameObject.activeSelf == false && t.parent is null);
+            .Count(t => t.gameObject.name == "RateUsTemplate" && t.gameObject.activeInHierarchy && t.parent is null);
         f.Host.RunFor(0.45f);
         Assert.Equal(0, Copies());
         f.Host.RunFor(0.1f);
         Assert.Equal(offered ? 1 : 0, Copies());
-        Assert.Equal(rated == 1 && level % 2 == 0, f.Log.Contains("Has Been rated", LogLevel.Error));
+        Assert.Equal(rated == 1 && level % 2 == 0, f.Log.Contains("Has Been rated", LogLevel.Info));
     }
 
     [Theory]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tiptoe.Content.Scenes;
+using Tiptoe.Content;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Numerics;
@@ -20,13 +20,23 @@ public sealed class ScriptedPlayer : IDisposable
 
     public readonly HeadlessHost Host;
     private readonly string dataDirectory;
+    private readonly bool ownsData;
 
+    /// <param name="dataDirectory">The saved state of an earlier run to start from, kept on dispose; none: a fresh install.</param>
+    /// <param name="calendar">The device's date and time; none: the machine's.</param>
     /// <param name="keepLog">Keep the log in memory for the test to read; a benchmark does without.</param>
-    public ScriptedPlayer(bool keepLog = true)
+    public ScriptedPlayer(string? dataDirectory = null, TimeProvider? calendar = null, bool keepLog = true)
     {
-        dataDirectory = Path.Combine(Path.GetTempPath(), "tiptoe-playthrough-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new EngineOptions { DataDirectory = dataDirectory, RandomSeed = 7, KeepLogInMemory = keepLog });
-        GameplayScene.Register(Host.Context.Scenes);
+        ownsData = dataDirectory is null;
+        this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "tiptoe-playthrough-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(new EngineOptions
+        {
+            DataDirectory = this.dataDirectory,
+            RandomSeed = 7,
+            Calendar = calendar ?? TimeProvider.System,
+            KeepLogInMemory = keepLog,
+        });
+        GameScenes.Register(Host.Context.Scenes);
     }
 
     public InputState Input => Host.Context.Input;
@@ -90,14 +100,14 @@ public sealed class ScriptedPlayer : IDisposable
     /// <summary>Moves the pointer onto the button and clicks it.</summary>
     public void Click(GameObject buttonObject)
     {
-        var button = buttonObject.GetComponent<Button>() ?? throw new InvalidOperationException($"{buttonObject.name} is no button");
-        ClickOn(button.gameObject);
+        _ = buttonObject.GetComponent<Button>() ?? throw new InvalidOperationException($"{buttonObject.name} is no button");
+        ClickOn(buttonObject);
     }
 
-    /// <summary>Moves the pointer onto the middle of a widget (a button, a text field) and clicks.</summary>
+    /// <summary>Moves the pointer onto any widget (a toggle, a text field) and clicks it.</summary>
     public void ClickOn(GameObject widget)
     {
-        var rect = widget.GetComponent<RectTransform>()!.screenRect;
+        var rect = (widget.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{widget.name} is no widget")).screenRect;
         Input.mousePosition = rect.center;
         Step();
         Input.SetMouseButton(0, true);
@@ -106,7 +116,7 @@ public sealed class ScriptedPlayer : IDisposable
         Step();
     }
 
-    /// <summary>Types the text one character a frame, as the keyboard sends it to a focused text field.</summary>
+    /// <summary>Types the text into the focused field, a character a frame.</summary>
     public void Type(string text)
     {
         foreach (var c in text)
@@ -256,6 +266,10 @@ public sealed class ScriptedPlayer : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (!ownsData)
+        {
+            return;
+        }
         try
         {
             Directory.Delete(dataDirectory, true);

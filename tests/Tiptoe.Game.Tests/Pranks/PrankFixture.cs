@@ -61,6 +61,9 @@ public sealed class PrankFixture : IDisposable
 
     public int HintIndex => Scene.Hints.hintIndex;
 
+    /// <summary>The hint line shown (the fixture's lines are "one", "two", "three" ...).</summary>
+    public string Line => GameplayController.Instance!.HintsText!.text;
+
     /// <summary>Turns the player's body and view at once so the view ray runs through <paramref name="point"/>.</summary>
     public void Face(Vector3 point)
     {

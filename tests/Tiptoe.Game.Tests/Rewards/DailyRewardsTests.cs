@@ -13,6 +13,7 @@ public sealed class DailyRewardsTests
     {
         using var game = new CalendarFixture();
         Assert.Equal(1, game.Calendar.availableReward);
+        Assert.True(game.Panel.canvas!.gameObject.activeSelf);
         Assert.True(game.Panel.buttonClaim!.gameObject.activeSelf);
         Assert.Equal("You can claim your reward!", game.Panel.textTimeDue!.text);
 

@@ -14,7 +14,7 @@ namespace Tiptoe.Game.AI;
 /// the player (on the floor plane) with nothing solid between them, or an attack hits the player. The first
 /// catch hands over to the level's catch view, which is moved to where the enemy stands, turned to face the
 /// player, so the close-up happens on the spot; the enemy's own figure is hidden behind it. Later catches are
-/// ignored.
+/// ignored. A player in a hiding place is not caught in it: the place lets them out first when it is found.
 /// </summary>
 public sealed class PlayerCatcher : Behaviour
 {
@@ -56,7 +56,8 @@ public sealed class PlayerCatcher : Behaviour
 
     protected override void Update()
     {
-        if (caught || patrol is null || !patrol.inPursuit || !patrol.isActiveAndEnabled || !PlayerLocator.TryGetPosition(out var player))
+        if (caught || patrol is null || !patrol.inPursuit || !patrol.isActiveAndEnabled || !PlayerLocator.TryGetPosition(out var player) ||
+            PlayerLocator.IsHidden())
         {
             return;
         }

@@ -18,6 +18,9 @@ internal static class PlayerLocator
         return false;
     }
 
+    /// <summary>The player is in a hiding place.</summary>
+    public static bool IsHidden() => PlayerVisibility.Of(Player.Instance) is { isHidden: true };
+
     /// <summary>The middle of the player's body: the centre of its collider, else its position.</summary>
     public static bool TryGetBodyCentre(out Vector3 centre)
     {

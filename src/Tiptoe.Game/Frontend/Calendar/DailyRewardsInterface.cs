@@ -101,18 +101,14 @@ public sealed class DailyRewardsInterface : Behaviour
             return;
         }
         dailyRewards.CheckRewards();
-        var claimable = false;
+        // A day is claimable by the calendar's own account, so the panel knows it before its tiles are built.
+        var available = dailyRewards.availableReward;
+        var claimable = available >= 1 && available <= dailyRewards.rewards.Count;
         foreach (var tile in dailyRewardsUI)
         {
-            if (tile.day == dailyRewards.availableReward)
-            {
-                tile.state = DailyRewardState.UNCLAIMED_AVAILABLE;
-                claimable = true;
-            }
-            else
-            {
-                tile.state = tile.day > dailyRewards.lastReward ? DailyRewardState.UNCLAIMED_UNAVAILABLE : DailyRewardState.CLAIMED;
-            }
+            tile.state = tile.day == available ? DailyRewardState.UNCLAIMED_AVAILABLE
+                : tile.day > dailyRewards.lastReward ? DailyRewardState.UNCLAIMED_UNAVAILABLE
+                : DailyRewardState.CLAIMED;
             tile.Refresh();
         }
         buttonClaim?.gameObject.SetActive(claimable);

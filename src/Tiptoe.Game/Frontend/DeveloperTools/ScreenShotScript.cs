@@ -44,9 +44,10 @@ public sealed class ScreenShotScript : Behaviour
 
     protected override void Update()
     {
-        Cursor.lockState = LockCurser ? CursorLockMode.Locked : CursorLockMode.None;
+        // The tool takes the cursor only while it flies the camera, so the game's own capture of the mouse stands.
         if (AllowMovement)
         {
+            Cursor.lockState = LockCurser ? CursorLockMode.Locked : CursorLockMode.None;
             Fly();
         }
         if (Input.GetKeyUp(KeyCode.F))

@@ -1,6 +1,7 @@
 using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Scenes;
+using Tiptoe.Game.AI;
 
 namespace Tiptoe.Game.Interaction.Props;
 
@@ -35,6 +36,7 @@ public class DemoDoorInteractionScript : FPEInteractableActivateScript
             Open(doorScript);
             PropParts.Play(GetComponent<AudioSource>(), doorOpen);
         }
+        NoiseSystem.Make(transform.position, NoiseLoudness.Door, NoiseKind.Door);
     }
 
     protected virtual void Open(DemoDoorScript doorScript) => doorScript.openDoorLeft();

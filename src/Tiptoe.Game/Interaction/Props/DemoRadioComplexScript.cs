@@ -4,6 +4,7 @@ using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
+using Tiptoe.Game.AI;
 
 namespace Tiptoe.Game.Interaction.Props;
 
@@ -97,6 +98,7 @@ public sealed class DemoRadioComplexScript : FPEInteractableActivateScript
             interactionString = TurnOffLabel;
             PropParts.Play(click, switchOn);
             sound?.Play();
+            NoiseSystem.Make(transform.position, NoiseLoudness.Radio, NoiseKind.Radio);
         }
         else
         {

@@ -1,4 +1,5 @@
 using Tiptoe.Engine.Audio;
+using Tiptoe.Game.AI;
 
 namespace Tiptoe.Game.Interaction.Props;
 
@@ -18,6 +19,7 @@ public sealed class DemoRadioSimpleScript : FPEInteractableActivateScript
         {
             interactionString = TurnOffLabel;
             sound?.Play();
+            NoiseSystem.Make(transform.position, NoiseLoudness.Radio, NoiseKind.Radio);
         }
         else
         {

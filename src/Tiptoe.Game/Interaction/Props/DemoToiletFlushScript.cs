@@ -1,5 +1,6 @@
 using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Scenes;
+using Tiptoe.Game.AI;
 
 namespace Tiptoe.Game.Interaction.Props;
 
@@ -20,6 +21,7 @@ public sealed class DemoToiletFlushScript : FPEInteractableActivateScript
         {
             var sound = GetComponent<AudioSource>();
             PropParts.Play(sound, sound?.clip);
+            NoiseSystem.Make(transform.position, NoiseLoudness.Flush, NoiseKind.Flush);
         }
     }
 }
