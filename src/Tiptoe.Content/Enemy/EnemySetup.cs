@@ -27,8 +27,11 @@ public sealed record EnemySetup
     /// <summary>Seconds of a player in view at the edge of its sight, standing in full light, before it is sure and gives chase.</summary>
     public float noticeSeconds { get; set; } = 2.5f;
 
-    /// <summary>Speed of the agent, walking and running; keep it below the player's walking speed so a chase can be won.</summary>
+    /// <summary>Speed of the agent in a pursuit; keep it below the player's walking speed so a chase can be won.</summary>
     public float runSpeed { get; set; } = 1.8f;
+
+    /// <summary>Speed of the agent on its rounds; 0 walks them at <see cref="runSpeed"/>.</summary>
+    public float walkSpeed { get; set; }
 
     /// <summary>How far the homeowner sees, in units.</summary>
     public float sightRange { get; set; } = 9f;

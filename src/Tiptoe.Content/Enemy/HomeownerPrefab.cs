@@ -89,7 +89,7 @@ public static class HomeownerPrefab
 
         var patrol = root.AddComponent<EnemyPatrolBehavior>();
         patrol.runSpeed = setup.runSpeed;
-        patrol.walkSpeed = setup.runSpeed;
+        patrol.walkSpeed = setup.walkSpeed > 0f ? setup.walkSpeed : setup.runSpeed;
         patrol.movementController = controller;
         patrol.alert = Voice(root, SoundNames.Alert, 0.9f);
         patrol.PlayerheavyBreath = Voice(root, SoundNames.HeavyBreathing, 0.55f);

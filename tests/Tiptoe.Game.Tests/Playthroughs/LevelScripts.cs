@@ -26,6 +26,10 @@ public static class LevelScripts
     private static readonly Vector3 EastOfTheTable = new(-3.0f, 0f, 3.4f);
     private static readonly Vector3 WestOfTheTable = new(-5.6f, 0f, 2.4f);
     private static readonly Vector3 NorthOfTheCoffeeTable = new(-4.3f, 0f, -1.9f);
+    private static readonly Vector3 BehindTheLivingRoomWall = new(-2.2f, 0f, 0.1f);
+
+    /// <summary>In the living room past the free end of its door's leaf, which swings into the room.</summary>
+    private static readonly Vector3 RoundTheDoorLeaf = new(-2.8f, 0f, -1.9f);
     private static readonly Vector3 AtTheBedroomDesk = new(3.5f, 0f, -3.8f);
     private static readonly Vector3 AtTheFridge = new(-5.9f, 0f, 4.7f);
     private static readonly Vector3 Porch = new(0.25f, 0f, -5.4f);
@@ -33,7 +37,7 @@ public static class LevelScripts
     // Waypoints of the house's patrol routes.
     private static readonly Vector3 BedroomMiddle = new(4.3f, 0f, -2.4f);
     private static readonly Vector3 HallMiddle = new(0f, 0f, -0.5f);
-    private static readonly Vector3 PorchMiddle = new(0f, 0f, -5.8f);
+    private static readonly Vector3 BathroomToilet = new(2.2f, 0f, 5.0f);
 
     /// <summary>The homeowner is in the living room or the kitchen, away from their doors to the hall.</summary>
     private static bool InTheWestWing(Vector3 at) => at.X < -2.6f;
@@ -115,14 +119,16 @@ public static class LevelScripts
         r.Go(KitchenInside) && r.Door("KitchenDoor") && r.WaitUntilHeadingFor(BedroomMiddle, "the middle of the bedroom") &&
         r.Go(KitchenDoorHall, HallBelowBedroom, FrontDoorInside) && r.Door("FrontDoor");
 
-    /// <summary>A sauce from the kitchen counter through the arch to the dish on the coffee table; out once the homeowner walks up the hall.</summary>
+    /// <summary>
+    /// A sauce from the kitchen counter through the arch to the dish on the coffee table, poured while the
+    /// homeowner is in the bathroom; out through the living room's door, see <see cref="OutPastTheHall"/>.
+    /// </summary>
     private static bool Level5(LevelRun r) =>
         r.Go(AtTheCounter) && r.PickUp("Ketchup") &&
-        r.Go(EastOfTheTable, ArchKitchenSide, ArchLivingSide, NorthOfTheCoffeeTable) && r.Use("Dish") &&
+        r.Go(EastOfTheTable, ArchKitchenSide, ArchLivingSide) && r.WaitUntilHeadingFor(BathroomToilet, "into the bathroom") &&
+        r.Go(NorthOfTheCoffeeTable) && r.Use("Dish") &&
         r.WaitForTheExit() &&
-        r.Go(new Vector3(-2.6f, 0f, -2.4f), LivingInside) && r.Door("LivingRoomDoor") &&
-        r.WaitUntilHeadingFor(HallMiddle, "up the hall", UpTheHall) &&
-        r.Go(LivingDoorHall, FrontDoorInside) && r.Door("FrontDoor");
+        OutPastTheHall(r);
 
     /// <summary>The paint bucket from the bathroom to the fresh wall of the bedroom; the homeowner keeps to the west wing.</summary>
     private static bool Level6(LevelRun r) =>
@@ -160,13 +166,23 @@ public static class LevelScripts
         r.WaitUntilHeadingFor(BedroomMiddle, "the middle of the bedroom") &&
         r.Go(KitchenDoorHall, HallBelowBedroom, FrontDoorInside) && r.Door("FrontDoor");
 
-    /// <summary>The match box from the kitchen counter through the arch to the paper on the coffee table; out once the homeowner walks up the hall.</summary>
+    /// <summary>As level 5, with the match box from the kitchen counter for the paper on the coffee table.</summary>
     private static bool Level9(LevelRun r) =>
         r.Go(EastOfTheTable, AtTheCounter) && r.PickUp("MatchBox") &&
-        r.Go(EastOfTheTable, ArchKitchenSide, ArchLivingSide, NorthOfTheCoffeeTable) && r.Use("Paper") &&
+        r.Go(EastOfTheTable, ArchKitchenSide, ArchLivingSide) && r.WaitUntilHeadingFor(BathroomToilet, "into the bathroom") &&
+        r.Go(NorthOfTheCoffeeTable) && r.Use("Paper") &&
         r.WaitForTheExit() &&
-        r.Go(new Vector3(-2.6f, 0f, -2.4f)) && r.WaitUntilHeadingFor(PorchMiddle, "out on the porch") &&
-        r.Go(LivingInside) && r.Door("LivingRoomDoor") &&
+        OutPastTheHall(r);
+
+    /// <summary>
+    /// Out of a living room whose door is shut, with a homeowner walking the hall and the porch: wait in the room's
+    /// corner by the cabinet, out of every line through the doorway; open the door while it is in the bathroom, far
+    /// enough not to hear it; and go while it walks back up the hall from the porch, its back to the front door,
+    /// which its look at the porch left open.
+    /// </summary>
+    private static bool OutPastTheHall(LevelRun r) =>
+        r.Go(BehindTheLivingRoomWall) && r.WaitUntilHeadingFor(BathroomToilet, "into the bathroom") &&
+        r.Go(RoundTheDoorLeaf, LivingInside) && r.Door("LivingRoomDoor") && r.Go(RoundTheDoorLeaf, BehindTheLivingRoomWall) &&
         r.WaitUntilHeadingFor(HallMiddle, "up the hall", UpTheHall) &&
-        r.Go(LivingDoorHall, FrontDoorInside) && r.Door("FrontDoor");
+        r.Go(RoundTheDoorLeaf, LivingInside, LivingDoorHall, FrontDoorInside) && r.Door("FrontDoor");
 }
