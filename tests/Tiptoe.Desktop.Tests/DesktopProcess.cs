@@ -47,15 +47,16 @@ internal static class DesktopProcess
         return start;
     }
 
-    /// <summary>Starts the game with <c>--screenshot</c> and returns the picture it wrote.</summary>
-    public static Picture Screenshot(string scene, double afterSeconds)
+    /// <summary>Starts the game with <c>--screenshot</c> (and <paramref name="more"/> options) and returns the picture it wrote.</summary>
+    public static Picture Screenshot(string scene, double afterSeconds, params string[] more)
     {
         var folder = Directory.CreateTempSubdirectory("tiptoe-window-");
         try
         {
             var path = Path.Combine(folder.FullName, "shot.png");
-            var (exitCode, output) = Run("--scene", scene, "--screenshot", path, "--after",
-                afterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder.FullName, "data"));
+            string[] arguments = ["--scene", scene, "--screenshot", path, "--after",
+                afterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder.FullName, "data"), .. more];
+            var (exitCode, output) = Run(arguments);
             Assert.True(exitCode == 0, $"the game exited with {exitCode}: {output}");
             Assert.True(File.Exists(path), $"no screenshot was written: {output}");
             return Picture.Load(path);

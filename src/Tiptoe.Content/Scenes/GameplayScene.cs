@@ -1,3 +1,4 @@
+using Tiptoe.Content.Cutscenes;
 using Tiptoe.Content.Gameplay;
 using Tiptoe.Content.Interaction;
 using Tiptoe.Content.Levels;
@@ -87,6 +88,12 @@ public static class GameplayScene
         EndScreenPrefab.CreateFailAndTimeUp(screens);
         OverlayPrefabs.CreateSkipButton(session);
         OverlayPrefabs.CreateBlackOut(session);
+        SubtitlesPrefab.Create();
+        if (selected == 0)
+        {
+            // The opening story is told before the first level only; it is staged in that level's house.
+            session.StartingStory = StoryPrefab.Create(session);
+        }
         EnemyViewFramePrefab.Attach(level.Enemy.View);
         StealthHudPrefab.Create(hud.transform, level.Enemy, level.Player, screens);
     }
