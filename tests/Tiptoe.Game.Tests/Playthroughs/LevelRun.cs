@@ -209,7 +209,7 @@ public sealed class LevelRun
     public bool WaitForTheExit() =>
         Player.WaitFor(() => Session.EscapedTrigger!.activeSelf, 10f) || Fail("the exit did not open");
 
-    /// <summary>Walks into the open exit and waits for the complete screen.</summary>
+    /// <summary>Walks into the open exit and waits through the ending sequence for the complete screen.</summary>
     public bool Escape()
     {
         if (!Session.EscapedTrigger!.activeSelf)
@@ -218,7 +218,7 @@ public sealed class LevelRun
         }
         Player.WalkTo(Body, Session.EscapedTrigger.transform.position, near: 0.2f, seconds: 8f);
         var complete = GameplayButtonsHandler.Instance!.gameCompleteScreen!;
-        return Player.WaitFor(() => complete.activeInHierarchy, 10f) || Fail($"no complete screen; the session is in {Session.phase}");
+        return Player.WaitFor(() => complete.activeInHierarchy, 60f) || Fail($"no complete screen; the session is in {Session.phase}");
     }
 
     private bool StillPlaying() => Session.phase == LevelPhase.Play || Fail($"play ended ({Session.phase}) at {Body.position}, the homeowner at {HomeownerAt}");
