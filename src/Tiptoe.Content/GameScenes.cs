@@ -28,5 +28,6 @@ public static class GameScenes
         MainMenuScene.Register(loader);
         LevelSelectionScene.Register(loader);
         GameplayScene.Register(loader);
+        RoomViewScene.Register(loader);
     }
 }
