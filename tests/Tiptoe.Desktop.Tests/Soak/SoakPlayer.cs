@@ -18,7 +18,7 @@ public sealed record SoakResult(bool Alive, long Frames, double Seconds, int Lau
 /// random sequence, so a run can be repeated. The game is alive when every launch ran until it was asked to quit
 /// (or quit itself) and ended with exit code 0.
 /// </summary>
-public sealed partial class SoakPlayer(string gameDll, string dataFolder, int seed, TextWriter progress)
+public sealed partial class SoakPlayer(string gameDll, string dataFolder, int seed, TextWriter progress, params string[] gameArguments)
 {
     private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan QuitTimeout = TimeSpan.FromSeconds(60);
@@ -93,6 +93,10 @@ public sealed partial class SoakPlayer(string gameDll, string dataFolder, int se
         // Straight into a level: the menus are reached from there (Home) as a player reaches them.
         start.ArgumentList.Add("--scene");
         start.ArgumentList.Add("Gameplay");
+        foreach (var argument in gameArguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
         game = Process.Start(start)!;
         // The console copy of the log is not needed (the file has it), but must be read so the game never blocks on it.
         game.OutputDataReceived += static (_, _) => { };
