@@ -20,6 +20,7 @@ public sealed class FootprintBenchmark : IBenchmark
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan Play = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan Paused = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan AdCloses = TimeSpan.FromSeconds(4.5);
 
     public string Name => "footprint";
 
@@ -48,6 +49,7 @@ public sealed class FootprintBenchmark : IBenchmark
                 return 1;
             }
             RunFor(host, Loading);
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"footprint: peak {PeakRssMegabytes():0} MB once the level is up, managed heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0} MB, {GC.CollectionCount(2)} full collections"));
             var window = XInput.WindowOf(Environment.ProcessId);
             if (window is null)
             {
@@ -62,6 +64,9 @@ public sealed class FootprintBenchmark : IBenchmark
             stop.Cancel();
             player.Wait();
             XInput.Xdotool("key Escape");
+            // Pausing may bring an ad up over the pause screen: the player closes it once its button shows.
+            RunFor(host, AdCloses);
+            XInput.CloseAd(window);
             RunFor(host, Settling);
             var (pauseCores, _) = Measure(host, Paused);
             Breakdown();

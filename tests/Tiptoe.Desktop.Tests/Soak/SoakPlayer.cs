@@ -268,21 +268,12 @@ public sealed partial class SoakPlayer(string gameDll, string dataFolder, int se
         CloseAd();
     }
 
-    /// <summary>Clicks where a full-screen ad's close button is (top right, sized by the window's height).</summary>
     private void CloseAd()
     {
-        Tool("xdotool", $"getwindowgeometry {window}", out var geometry);
-        var size = WindowSize().Match(geometry);
-        if (!size.Success)
+        if (game is { HasExited: false })
         {
-            return;
+            XInput.CloseAd(window);
         }
-        var width = int.Parse(size.Groups[1].Value, CultureInfo.InvariantCulture);
-        var height = int.Parse(size.Groups[2].Value, CultureInfo.InvariantCulture);
-        var button = Math.Max(48f, height * 0.07f);
-        var x = (int)(width - button * 1.4f + button / 2);
-        var y = (int)(button * 0.4f + button / 2);
-        Xdotool($"mousemove --window {window} {x} {y} click 1");
     }
 
     private void Focus() => Xdotool($"windowfocus {window}");
@@ -332,9 +323,6 @@ public sealed partial class SoakPlayer(string gameDll, string dataFolder, int se
         }
         process.Dispose();
     }
-
-    [GeneratedRegex(@"Geometry: (\d+)x(\d+)")]
-    private static partial Regex WindowSize();
 
     [GeneratedRegex(@"Tiptoe: quit after (\d+) frames in ([\d.]+) s")]
     private static partial Regex QuitLine();
