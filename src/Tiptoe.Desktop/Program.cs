@@ -1,5 +1,6 @@
 using Tiptoe.Content;
 using Tiptoe.Content.Audio;
+using Tiptoe.Content.Screens;
 using Tiptoe.Engine.Platform;
 
 namespace Tiptoe.Desktop;
@@ -22,6 +23,7 @@ public static class Program
         }
         // Synthesising the sounds takes longer than opening the window; it runs beside it on the other cores.
         SoundLibrary.PrepareInBackground();
+        MenuBackdrop.PrepareInBackground();
         using var host = new DesktopHost(options, [new ConsoleLogSink(), FileLogSink.InFolder(options.LogDirectory)]);
         DesktopStages.AddStandard(host);
         GameScenes.Register(host.Context.Scenes);
