@@ -69,7 +69,7 @@ public static class LaptopProps
         use.interactionString = "Laptop";
         use.acceptedSound = SoundLibrary.Get(SoundNames.LaptopBeep);
         use.refusedSound = SoundLibrary.Get(SoundNames.LaptopError);
-        LaptopScreensPrefab.Create(use, parent, centre.transform, ScreenWidth);
+        LaptopScreensPrefab.Create(use, parent, centre.transform, ScreenWidth * 0.88f);
         return laptop;
     }
 

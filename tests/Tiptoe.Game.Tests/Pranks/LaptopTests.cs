@@ -96,7 +96,7 @@ public sealed class LaptopTests
     }
 
     [Fact]
-    public void Typing_in_the_password_field_and_pressing_Enter_tries_the_password_once()
+    public void The_keyboard_types_the_password_tries_it_with_Enter_tries_again_and_closes_with_Escape()
     {
         using var f = Fixture();
         var laptop = Opened(f);
@@ -113,6 +113,16 @@ public sealed class LaptopTests
         Assert.True(laptop.WrongPassword!.activeSelf);
         Assert.Equal(LaptopUse.WrongPasswordText, laptop.WrongPwdText!.text);
         Assert.Equal(index + 1, f.HintIndex);
+
+        // Try Again has the keyboard; the field has it back after, and Escape ends the edit, then closes.
+        f.Scene.Tap(KeyCode.Return);
+        Assert.False(laptop.WrongPassword.activeSelf);
+        Assert.Same(laptop.PasswordInput, UiSystem.Current.selected);
+        f.Scene.Tap(KeyCode.Escape);
+        Assert.True(laptop.isOpen);
+        f.Scene.Tap(KeyCode.Escape);
+        Assert.False(laptop.isOpen);
+        Assert.True(f.Scene.Walk.enableMovement);
     }
 
     /// <summary>A switch that counts its uses.</summary>
