@@ -34,14 +34,15 @@ public class WindowTests
 
     /// <summary>
     /// The UI is drawn over the 3D view: the test room's widget card at the left, and the gameplay scene's objective
-    /// card in the middle (regions in window pixels at 1280x720, where the card's cream panel must dominate).
+    /// card in the middle (regions in window pixels at 1280x720, where the card's cream panel must dominate). The
+    /// gameplay scene plays level 1, since level 0 opens with the story.
     /// </summary>
     [WindowTheory]
     [InlineData("TestRoom", 80, 220, 380, 440)]
-    [InlineData("Gameplay", 300, 160, 980, 460)]
-    public void A_scene_shows_its_ui_panel_over_the_view(string scene, int left, int top, int right, int bottom)
+    [InlineData("Gameplay", 300, 160, 980, 460, "--level", "1")]
+    public void A_scene_shows_its_ui_panel_over_the_view(string scene, int left, int top, int right, int bottom, params string[] more)
     {
-        var picture = DesktopProcess.Screenshot(scene, 2);
+        var picture = DesktopProcess.Screenshot(scene, 2, more);
         var cream = 0;
         for (var y = top; y < bottom; y++)
         {

@@ -1,3 +1,4 @@
+using Tiptoe.Content.Cutscenes;
 using Tiptoe.Content.House;
 using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Scenes;
@@ -15,10 +16,7 @@ public static class LevelSequences
 {
     public const string Instant = "Instant";
 
-    private static readonly Dictionary<string, Func<SequenceRequest, GameObject>> Builders = new(StringComparer.Ordinal)
-    {
-        [Instant] = InstantSequence.Create,
-    };
+    private static readonly Dictionary<string, Func<SequenceRequest, GameObject>> Builders = Registered();
 
     private static readonly Lock Guard = new();
 
@@ -55,5 +53,19 @@ public static class LevelSequences
         root.transform.SetParent(request.Level, true);
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>"Instant" and every scene the homeowner plays, watched from the level's camera spot for that end when it has one.</summary>
+    private static Dictionary<string, Func<SequenceRequest, GameObject>> Registered()
+    {
+        var builders = new Dictionary<string, Func<SequenceRequest, GameObject>>(StringComparer.Ordinal)
+        {
+            [Instant] = InstantSequence.Create,
+        };
+        foreach (var name in SequencePrefabs.names)
+        {
+            builders[name] = request => SequencePrefabs.Create(name, request.Level, request.Data.SequenceCamera(request.IsEnding ? 1 : 0));
+        }
+        return builders;
     }
 }

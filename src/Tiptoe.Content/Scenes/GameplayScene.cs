@@ -1,3 +1,4 @@
+using Tiptoe.Content.Cutscenes;
 using Tiptoe.Content.Gameplay;
 using Tiptoe.Content.Interaction;
 using Tiptoe.Content.Levels;
@@ -70,7 +71,7 @@ public static class GameplayScene
 
         var hud = HudPrefab.Create(session, screens, hintLine);
         PursuitBannerPrefab.Create(hud.transform, level.Enemy);
-        HintPanelPrefab.Create(hud.transform, screens, hints, sounds.hintReveal);
+        HintPanelPrefab.Create(screens, hints, sounds.hintReveal);
         var controls = UiFactory.OnScreenControls(null, ScreenLayout.ControlsOrder);
         session.CharacterCanvas = controls.gameObject;
         if (level.Player.GetComponentInChildren<FPEInteractionManagerScript>(true) is { } interaction)
@@ -87,6 +88,12 @@ public static class GameplayScene
         EndScreenPrefab.CreateFailAndTimeUp(screens);
         OverlayPrefabs.CreateSkipButton(session);
         OverlayPrefabs.CreateBlackOut(session);
+        SubtitlesPrefab.Create();
+        if (selected == 0)
+        {
+            // The opening story is told before the first level only; it is staged in that level's house.
+            session.StartingStory = StoryPrefab.Create(session);
+        }
         EnemyViewFramePrefab.Attach(level.Enemy.View);
         StealthHudPrefab.Create(hud.transform, level.Enemy, level.Player, screens);
     }

@@ -104,12 +104,14 @@ public static class DailyRewardsPanelPrefab
         popup.SetStretch(Vector2.Zero, Vector2.One);
         UiFactory.Backdrop(popup.transform);
         var card = ScreenLayout.Card(popup.transform, new Vector2(760f, 560f), "Reward!", SpriteIcon.Star, UiTheme.Success);
-        panel.imageReward = UiFactory.Place(UiFactory.Image(card.transform, "Prize", null, UiTheme.Gold, new Vector2(140f, 140f)),
-            new Vector2(0.5f, 1f), new Vector2(0f, -200f), pivot: new Vector2(0.5f, 1f));
+        panel.imageReward = UiFactory.Place(UiFactory.Image(card.transform, "Prize", null, UiTheme.Gold, new Vector2(120f, 120f)),
+            new Vector2(0.5f, 1f), new Vector2(0f, -190f), pivot: new Vector2(0.5f, 1f));
         panel.textReward = UiFactory.Place(UiFactory.Text(card.transform, string.Empty, UiTheme.HeadingSize, UiTheme.TextDark, bold: true,
-            size: new Vector2(680f, 70f)), new Vector2(0.5f, 1f), new Vector2(0f, -350f), pivot: new Vector2(0.5f, 1f));
+            size: new Vector2(680f, 70f)), new Vector2(0.5f, 1f), new Vector2(0f, -318f), pivot: new Vector2(0.5f, 1f));
         panel.buttonCloseReward = UiFactory.Place(UiFactory.Button(card.transform, "Great!", null, ButtonStyle.Primary, new Vector2(300f, 96f)),
             new Vector2(0.5f, 0f), new Vector2(0f, 50f), pivot: new Vector2(0.5f, 0f));
+        // Up over the calendar, the popup takes the keyboard: Enter or Escape closes it.
+        ScreenLayout.Modal(popup.gameObject, panel.buttonCloseReward, () => popup.gameObject.SetActive(false));
         panel.panelReward = popup.gameObject;
         popup.gameObject.SetActive(false);
     }

@@ -101,8 +101,16 @@ public sealed class GameManager : Behaviour
         Shown.Set(StartingStory, true, Owner, nameof(StartingStory));
     }
 
+    /// <summary>
+    /// The story has ended, by its last page, by its camera's last cut or by the skip button: whichever comes first
+    /// starts the level, and the others find the story over.
+    /// </summary>
     public void EndOfTheStory()
     {
+        if (currentPhase != LevelPhase.Story)
+        {
+            return;
+        }
         Prefs.SetInt("StartAnim", 1);
         Shown.Set(BlackOut, true, Owner, nameof(BlackOut));
         Shown.Set(StartingStory, false, Owner, nameof(StartingStory));

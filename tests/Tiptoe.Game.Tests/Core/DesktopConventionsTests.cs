@@ -28,19 +28,20 @@ public sealed class DesktopConventionsTests : IDisposable
         // has tests of its own.
         player.Host.Context.GetSystem<AdmobSdk>().settings.fillRate = 0f;
         player.Host.Context.GetSystem<KavraSdk>().settings.fillRate = 0f;
+        // A returning player, who has seen the story and the level's opening before and skips both.
+        player.Host.Context.Prefs.SetInt("StartAnim", 1);
+        player.Host.Context.Prefs.SetInt(GameManager.SequenceSeenKey(0), 1);
         player.Host.LoadScene(GameConstants.Gameplay);
         Step();
         session = GameManager.Instance!;
         screens = GameplayButtonsHandler.Instance!;
+        Assert.True(player.PlayStory(session));
         Assert.True(screens.levelObjectiveScreen!.activeInHierarchy);
         Assert.False(Captured);
         Tap(KeyCode.Return);
         Assert.False(screens.levelObjectiveScreen.activeSelf);
         Assert.True(session.phase >= LevelPhase.StartingSequence);
-        for (var i = 0; i < 600 && session.phase != LevelPhase.Play; i++)
-        {
-            Step();
-        }
+        Assert.True(player.WatchStartingSequence(session));
         Step();
         Assert.True(Captured);
     }

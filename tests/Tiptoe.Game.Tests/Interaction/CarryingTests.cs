@@ -175,6 +175,26 @@ public sealed class CarryingTests
     }
 
     [Fact]
+    public void A_place_behind_a_wall_is_not_offered_and_drop_tosses_the_object_instead_of_putting_it_through()
+    {
+        using var fixture = Carrying(
+            item => item.putBackString = "Put it back",
+            root =>
+            {
+                PlaceFor("Item", "Place", new Vector3(0f, InteractionFixture.EyeY, 2.5f))(root);
+                InteractionFixture.Box(root, "Wall", new Vector3(0f, 1.5f, 2f), new Vector3(4f, 3f, 0.1f));
+            });
+        var item = fixture.Item<FPEInteractablePickupScript>("Item");
+        fixture.Steps(2);
+        Assert.Null(fixture.Manager.currentPutbackObject);
+        Assert.NotEqual("Put it back", fixture.Manager.interactionLabel!.text);
+        Assert.Equal("Drop", fixture.Manager.mouseLMBHelperText!.text);
+        fixture.Tap(KeyCode.E);
+        Assert.False(item.beingPutBack);
+        Assert.True(item.transform.position.Z < 2f, $"the object went through the wall to {item.transform.position}");
+    }
+
+    [Fact]
     public void Tossing_throws_the_object_forward_with_its_impulse_and_advances_no_hint()
     {
         using var fixture = Carrying(item => item.tossStrength = 2f);

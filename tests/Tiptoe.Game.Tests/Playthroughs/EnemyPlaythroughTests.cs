@@ -52,6 +52,8 @@ public sealed class EnemyPlaythroughTests
         /// </param>
         public Match(bool watchTheRounds = true)
         {
+            // A returning player, who skips the level's opening: the rounds are met as soon as play can begin.
+            Player.Host.Context.Prefs.SetInt(GameManager.SequenceSeenKey(BedroomRoundsLevel), 1);
             Session = Player.StartPlaying(BedroomRoundsLevel);
             Body = Session.PlayerCharacter!.transform;
             Homeowner = Session.AI_Character!.GetComponent<EnemyPatrolBehavior>()!;
@@ -149,15 +151,21 @@ public sealed class EnemyPlaythroughTests
             return !match.Homeowner.inPursuit;
         }, 60f);
         var givenUpAt = clock.timeAsDouble;
-        match.Player.StopRunning();
         Assert.True(gaveUp, $"the homeowner was still after the player at {match.Body.position}");
         Assert.True(sign.givenUp!.activeSelf, "the head-up display does not show that the homeowner gave up");
-        Assert.InRange(givenUpAt - seenAt, EnemyPatrolBehavior.MinimumPursuit, 60f);
+        // A chase lasts at least fifteen seconds, whatever the homeowner sees meanwhile.
+        Assert.InRange(givenUpAt - seenAt, 15.0, 60.0);
 
-        // Back on its route: it walks to a waypoint of the route and on to the next.
+        // Back on its route: it walks to a waypoint of the route and on to the next, while the player keeps out of
+        // its way round the loop.
         var route = match.Homeowner.rootTransform!;
         var target = match.Homeowner.curNode;
-        Assert.True(match.Player.WaitFor(() => match.Homeowner.curNode != target && match.Homeowner.curNode is not null, 30f), "the homeowner did not walk its route again");
+        Assert.True(match.Player.WaitFor(() =>
+        {
+            match.Player.RunToward(match.Body, RoundTheRooms.AwayFrom(match.Body.position, match.Homeowner.transform.position));
+            return match.Homeowner.curNode != target && match.Homeowner.curNode is not null;
+        }, 30f), "the homeowner did not walk its route again");
+        match.Player.StopRunning();
         Assert.True(TransformHelper.IndexOfChild(route, match.Homeowner.curNode) >= 0);
         Assert.False(match.Homeowner.inPursuit);
         Assert.Equal(LevelPhase.Play, match.Session.phase);

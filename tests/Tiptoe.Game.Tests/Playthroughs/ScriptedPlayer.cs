@@ -3,6 +3,7 @@ using Tiptoe.Content;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Numerics;
+using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
@@ -24,27 +25,41 @@ public sealed class ScriptedPlayer : IDisposable
 
     /// <param name="dataDirectory">The saved state of an earlier run to start from, kept on dispose; none: a fresh install.</param>
     /// <param name="calendar">The device's date and time; none: the machine's.</param>
-    public ScriptedPlayer(string? dataDirectory = null, TimeProvider? calendar = null)
+    /// <param name="links">Where the links the game opens go (a recorder in tests); none: the system browser.</param>
+    /// <param name="keepLog">Keep the log in memory for the test to read; a benchmark does without.</param>
+    public ScriptedPlayer(string? dataDirectory = null, TimeProvider? calendar = null, IUrlLauncher? links = null, bool keepLog = true)
     {
         ownsData = dataDirectory is null;
-        this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "tiptoe-playthrough-" + Guid.NewGuid().ToString("N"));
+        this.dataDirectory = dataDirectory ?? NewDataDirectory();
         Host = new HeadlessHost(new EngineOptions
         {
             DataDirectory = this.dataDirectory,
             RandomSeed = 7,
             Calendar = calendar ?? TimeProvider.System,
+            UrlLauncher = links,
+            KeepLogInMemory = keepLog,
         });
         GameScenes.Register(Host.Context.Scenes);
     }
+
+    /// <summary>A fresh temporary folder for a store; one handed to a player outlives it (the caller deletes it).</summary>
+    public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "tiptoe-playthrough-" + Guid.NewGuid().ToString("N"));
 
     public InputState Input => Host.Context.Input;
 
     public string? StoreFile => Host.Context.Prefs.FilePath;
 
+    /// <summary>Runs around each frame of the host, when set: a benchmark's timing, a test's watch on the scene.</summary>
+    public Action? BeforeStep { get; set; }
+
+    public Action? AfterStep { get; set; }
+
     /// <summary>Runs one frame with the input set so far, then starts the next frame of device input.</summary>
     public void Step()
     {
+        BeforeStep?.Invoke();
         Host.Step(Frame);
+        AfterStep?.Invoke();
         Input.BeginDeviceFrame();
     }
 
@@ -69,8 +84,9 @@ public sealed class ScriptedPlayer : IDisposable
     }
 
     /// <summary>
-    /// Selects the level as the level map does, loads the gameplay scene, dismisses the objective once typed and
-    /// waits for play to begin.
+    /// Selects the level as the level map does, loads the gameplay scene, reads through the opening story before
+    /// level 0, dismisses the objective once typed and watches the starting sequence (skipping both where the
+    /// game offers it) until play begins.
     /// </summary>
     public GameManager StartPlaying(int level = 0)
     {
@@ -78,14 +94,55 @@ public sealed class ScriptedPlayer : IDisposable
         Host.LoadScene(GameConstants.Gameplay);
         Step();
         var session = GameManager.Instance ?? throw new InvalidOperationException("the scene has no session");
+        if (!PlayStory(session))
+        {
+            throw new InvalidOperationException("the story did not end");
+        }
         var objective = GameplayButtonsHandler.Instance!.levelObjectiveScreen!;
         WaitFor(() => session.ObjectiveDesc!.text.Length == session.levelsInfo[session.levelNo].ObjectiveText!.Length, 30f);
         Click(objective.transform.Find("Card/OK Button")!.gameObject);
-        if (!WaitFor(() => session.phase == LevelPhase.Play, 5f))
+        if (!WatchStartingSequence(session))
         {
             throw new InvalidOperationException("play did not begin");
         }
         return session;
+    }
+
+    /// <summary>
+    /// While the opening story is told: skips it when the skip button shows, else presses Next on each page as
+    /// soon as it shows. True once the story has ended (at once when there is none).
+    /// </summary>
+    public bool PlayStory(GameManager session, float seconds = 120f)
+    {
+        return WaitFor(() =>
+        {
+            if (session.phase != LevelPhase.Story)
+            {
+                return true;
+            }
+            if (session.StorySkipButton is { activeInHierarchy: true } skip)
+            {
+                Click(skip);
+            }
+            else if (EngineObject.FindObjectOfType<Game.Cutscenes.StartingAnimationController>()?.NextButton is { activeInHierarchy: true } next)
+            {
+                Click(next);
+            }
+            return session.phase != LevelPhase.Story;
+        }, seconds);
+    }
+
+    /// <summary>Watches the starting sequence, skipping it when the skip button shows; true once play has begun.</summary>
+    public bool WatchStartingSequence(GameManager session, float seconds = 60f)
+    {
+        return WaitFor(() =>
+        {
+            if (session.phase == LevelPhase.StartingSequence && session.AnimSkipButton is { activeInHierarchy: true } skip)
+            {
+                Click(skip);
+            }
+            return session.phase >= LevelPhase.Play;
+        }, seconds);
     }
 
     /// <summary>Moves the pointer onto the button and clicks it.</summary>

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Tiptoe.Content.House;
+using Tiptoe.Content.Props;
+using Tiptoe.Engine.Numerics;
+using Tiptoe.Engine.Physics;
+using Tiptoe.Engine.Rendering;
+using Tiptoe.Engine.Scenes;
+using Tiptoe.Game.AI;
+using Tiptoe.Game.Cutscenes;
+
+namespace Tiptoe.Content.Cutscenes;
+
+/// <summary>
+/// The level sequences, played by the homeowner in the house, by name. Each is built inactive under the level's
+/// root, with its own camera; a level may watch it from a camera spot of its own. The level file names a
+/// sequence for its start and one for its end; levels that play the same scene in another room name its
+/// variant (as "DanceBedroom").
+/// </summary>
+public static class SequencePrefabs
+{
+    public const string Sit = "Sit";
+    public const string CoffeeThrow = "CoffeeThrow";
+    public const string LightsOut = "LightsOut";
+    public const string PillowFright = "PillowFright";
+    public const string Dance = "Dance";
+    public const string DanceBedroom = "DanceBedroom";
+    public const string Cry = "Cry";
+    public const string CryLivingRoom = "CryLivingRoom";
+    public const string CryStudy = "CryStudy";
+    public const string PhoneCall = "PhoneCall";
+    public const string PhoneCallKitchen = "PhoneCallKitchen";
+    public const string PhoneCallEnd = "PhoneCallEnd";
+
+    /// <summary>How far behind the spot in front of the sofa the sitting pose sits down from.</summary>
+    private const float SeatDepth = 0.6f;
+
+    private static readonly SequenceStage Sofa = new(new Vector3(-1.9f, 0f, -3f), -90f, new Vector3(-3.8f, 0f, -3.45f), 0f,
+        new Vector3(-2.3f, 1.75f, -1.6f), new Vector3(-3.9f, 0.8f, -4f));
+
+    private static readonly SequenceStage Bedroom = new(new Vector3(2.4f, 0f, -3.3f), 0f, new Vector3(3.2f, 0f, -0.45f), 0f,
+        new Vector3(2.1f, 1.9f, -4.4f), new Vector3(3.6f, 1f, -1.2f));
+
+    /// <summary>The spot beside the bed, facing it, in the bedroom sequences' second stage.</summary>
+    private static readonly (Vector3 Spot, float Facing) BedSide = (new Vector3(5.3f, 0f, -1.4f), 180f);
+
+    /// <summary>The bedroom's light switch, on the north wall beside the wardrobe, at the right hand of whoever faces it.</summary>
+    private static readonly Vector3 SwitchOnWall = new(3.6f, 1.3f, -RoomKit.WallThickness - 0.006f);
+
+    private static readonly Dictionary<string, (SequenceStage Stage, Func<Transform, SequenceStage, GameObject> Build)> Recipes =
+        new(StringComparer.Ordinal)
+        {
+            [Sit] = (Sofa, BuildSit),
+            [CoffeeThrow] = (Sofa.WatchedFrom(new Vector3(-5.7f, 1.6f, -2.3f), new Vector3(-3.7f, 0.85f, -4.1f)), BuildCoffeeThrow),
+            [LightsOut] = (Bedroom, BuildLightsOut),
+            [PillowFright] = (Bedroom.WatchedFrom(new Vector3(6.3f, 1.95f, -4.55f), new Vector3(4.2f, 1f, -1.6f)), BuildPillowFright),
+            [Dance] = (new(new Vector3(-5.5f, 0f, -1f), 90f, new Vector3(-4.4f, 0f, -1.5f), 180f,
+                new Vector3(-4.2f, 1.6f, 0.45f), new Vector3(-4.4f, 1f, -1.6f)), OneStage<Level3StartAnimation>(SequenceLines.Dance, static (s, v) => s.voiceOver = v)),
+            [DanceBedroom] = (new(new Vector3(2.4f, 0f, -3.3f), 90f, new Vector3(4f, 0f, -2.6f), -90f,
+                new Vector3(1.8f, 1.7f, -3.8f), new Vector3(4f, 1f, -2.6f)), OneStage<Level3StartAnimation>(SequenceLines.Dance, static (s, v) => s.voiceOver = v)),
+            [Cry] = (new(new Vector3(-2.6f, 0f, 3.6f), -90f, new Vector3(-4.6f, 0f, 5.25f), 0f,
+                new Vector3(-2.3f, 1.7f, 3.2f), new Vector3(-4.6f, 1.1f, 5.5f)), OneStage<Level3EndAnimation>(SequenceLines.Cry, static (s, v) => s.voiceOver = v)),
+            [CryLivingRoom] = (new(new Vector3(-1.9f, 0f, -3f), -90f, new Vector3(-5.9f, 0f, -2f), 90f,
+                new Vector3(-3f, 1.7f, -1f), new Vector3(-5.9f, 1.1f, -2f)), OneStage<Level3EndAnimation>(SequenceLines.Cry, static (s, v) => s.voiceOver = v)),
+            [CryStudy] = (new(new Vector3(5.2f, 0f, 1.4f), -90f, new Vector3(3.4f, 0f, 1.6f), 45f,
+                new Vector3(2f, 1.7f, 0.5f), new Vector3(3.6f, 1.1f, 2f)), OneStage<Level3EndAnimation>(SequenceLines.Cry, static (s, v) => s.voiceOver = v)),
+            [PhoneCall] = (new(new Vector3(0.2f, 0f, 2.6f), 180f, new Vector3(0.25f, 0f, -0.9f), -90f,
+                new Vector3(0.2f, 1.75f, -4.2f), new Vector3(0.1f, 1.2f, -0.9f)), OneStage<Level4StartAnimation>(SequenceLines.PhoneCall, static (s, v) => s.voiceOver = v)),
+            [PhoneCallKitchen] = (new(new Vector3(-2.5f, 0f, 2.5f), 0f, new Vector3(-2.6f, 0f, 4.6f), -90f,
+                new Vector3(-6.2f, 1.7f, 2f), new Vector3(-2.8f, 1.2f, 4.5f)), OneStage<Level4StartAnimation>(SequenceLines.PhoneCall, static (s, v) => s.voiceOver = v)),
+            [PhoneCallEnd] = (new(new Vector3(0.2f, 0f, 2.6f), 180f, new Vector3(0.25f, 0f, -0.9f), -90f,
+                new Vector3(0.6f, 1.7f, 2.9f), new Vector3(0.1f, 1.2f, -0.9f)), OneStage<Level4StartAnimation>(SequenceLines.PhoneCallEnd, static (s, v) => { s.voiceOver = v; s.isEnd = true; })),
+        };
+
+    private static readonly Material Porcelain = new("Sequence porcelain", new Color(0.93f, 0.92f, 0.88f));
+    private static readonly Material Coffee = new("Sequence coffee", new Color(0.3f, 0.18f, 0.1f));
+    private static readonly Material PillowCloth = new("Sequence pillow", new Color(0.86f, 0.84f, 0.95f));
+
+    public static IReadOnlyCollection<string> names => Recipes.Keys;
+
+    public static bool Has(string name) => Recipes.ContainsKey(name);
+
+    /// <summary>Where the named sequence is played, watched from its own camera.</summary>
+    public static SequenceStage StageOf(string name) => Recipes[name].Stage;
+
+    /// <summary>
+    /// Builds the named sequence under <paramref name="level"/> (inactive), watched from <paramref name="camera"/>
+    /// when the level gives a camera spot, else from the sequence's own.
+    /// </summary>
+    public static GameObject Create(string name, Transform level, (Vector3 Position, Vector3 LookAt)? camera = null)
+    {
+        var (stage, build) = Recipes[name];
+        if (camera is { } spot)
+        {
+            stage = stage.WatchedFrom(spot.Position, spot.LookAt);
+        }
+        var root = new GameObject("Sequence " + name);
+        root.SetActive(false);
+        root.transform.SetParent(level, false);
+        AddCamera(root.transform, stage);
+        build(level, stage).transform.SetParent(root.transform, false);
+        return root;
+    }
+
+    private static void AddCamera(Transform root, SequenceStage stage)
+    {
+        var go = new GameObject("SequenceCamera");
+        go.transform.SetParent(root, false);
+        go.transform.localPosition = stage.Camera;
+        go.transform.LookAt(root.TransformPoint(stage.LookAt));
+        var camera = go.AddComponent<Camera>();
+        camera.depth = 2f;
+        camera.fieldOfView = 55f;
+    }
+
+    /// <summary>The homeowner at the stage's start and the sequence at its spot, the agent sent there when it starts.</summary>
+    private static (SequenceActor Actor, T Sequence) Cast<T>(string name, SequenceStage stage, params string[] lines) where T : LevelSequence, new()
+    {
+        var scene = new GameObject(name);
+        var actor = SequenceActor.Create("Homeowner", scene.transform, stage.Start, stage.StartYaw, walks: true, lines);
+        var spot = PropObjects.Place(typeof(T).Name, scene.transform, stage.Spot, stage.Facing);
+        var sequence = spot.AddComponent<T>();
+        sequence.agent = actor.Agent;
+        sequence.agentAnim = actor.Anim;
+        var send = spot.AddComponent<AgentSetDestination>();
+        send.agent = actor.Agent;
+        send.Destination = spot.transform;
+        return (actor, sequence);
+    }
+
+    /// <summary>A sequence of one stage whose action needs no more than the homeowner's voice, which <paramref name="wire"/> gives it.</summary>
+    private static Func<Transform, SequenceStage, GameObject> OneStage<T>(string line, Action<T, Engine.Audio.AudioSource> wire)
+        where T : LevelSequence, new() =>
+        (_, stage) =>
+        {
+            var (actor, sequence) = Cast<T>(typeof(T).Name, stage, line);
+            wire(sequence, actor.Voice);
+            return sequence.transform.parent!.gameObject;
+        };
+
+    private static GameObject BuildSit(Transform level, SequenceStage stage)
+    {
+        var (actor, sit) = Cast<CharacterSit>("SofaSit", stage, SequenceLines.Sit);
+        sit.voiceOver = actor.Voice;
+        SitDown(actor, sit.transform);
+        return sit.transform.parent!.gameObject;
+    }
+
+    private static GameObject BuildCoffeeThrow(Transform level, SequenceStage stage)
+    {
+        var (actor, end) = Cast<Level1EndAnimation>("CoffeeThrow", stage, SequenceLines.CoffeeThrow);
+        end.voiceOver = actor.Voice;
+        SitDown(actor, end.transform);
+        // The cup waits on the sofa's arm, at the right hand of whoever sits at this end.
+        var cup = PropObjects.Place("CoffeeCup", end.transform.parent, new Vector3(-3.39f, 0.725f, -4.15f));
+        PropObjects.AddRenderer(cup, MeshBuilder.Cylinder(0.04f, 0.1f, 16), Porcelain);
+        var drink = PropObjects.AddPart(cup, "Coffee", MeshBuilder.Cylinder(0.034f, 0.005f, 16), Coffee);
+        drink.transform.localPosition = new Vector3(0f, 0.045f, 0f);
+        cup.AddComponent<BoxCollider>().size = new Vector3(0.08f, 0.1f, 0.08f);
+        cup.AddComponent<Rigidbody>().isKinematic = true;
+        // The hand comes to it from the side, fingers forward and the palm towards the cup.
+        var grip = PropObjects.Place("Grip", cup.transform, new Vector3(-0.06f, 0f, 0f));
+        grip.transform.rotation = Quat.LookRotation(Vector3.UnitZ, -Vector3.UnitX);
+        actor.RightHandIk.rightHandObj = grip.transform;
+        actor.RightHandIk.lookObj = cup.transform;
+        end.RightHandIk = actor.RightHandIk;
+        end.CoffeeCup = cup;
+        end.HandObj = actor.RightGrip;
+        return end.transform.parent!.gameObject;
+    }
+
+    private static GameObject BuildLightsOut(Transform level, SequenceStage stage)
+    {
+        var (actor, start) = Cast<Level2StartAnimation>("LightsOut", stage);
+        StageBedroom(level, actor, start);
+        return start.transform.parent!.gameObject;
+    }
+
+    private static GameObject BuildPillowFright(Transform level, SequenceStage stage)
+    {
+        var (actor, end) = Cast<Level2EndAnimation>("PillowFright", stage, SequenceLines.PillowFright);
+        StageBedroom(level, actor, end);
+        end.voiceOver = actor.Voice;
+        var pillow = PropObjects.Place("Pillow", end.transform.parent, new Vector3(5.45f, 0.58f, -1.95f), 8f);
+        PropObjects.AddRenderer(pillow, MeshBuilder.Box(new Vector3(0.5f, 0.12f, 0.32f)), PillowCloth);
+        pillow.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.12f, 0.32f);
+        pillow.AddComponent<Rigidbody>().isKinematic = true;
+        var pick = PropObjects.Place("PillowPickPos", end.transform.parent, pillow.transform.position + new Vector3(0.1f, 0.12f, -0.1f));
+        pick.transform.rotation = Quat.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
+        end.PillowPickPos = pick;
+        end.pillow = pillow;
+        end.handObj = actor.RightGrip;
+        return end.transform.parent!.gameObject;
+    }
+
+    /// <summary>The bedroom's switch that the right hand presses, the room's lamp it puts out, and the spot by the bed.</summary>
+    private static void StageBedroom(Transform level, SequenceActor actor, TwoStageSequence sequence)
+    {
+        var scene = sequence.transform.parent!;
+        var plate = PropObjects.Place("SwitchPlate", scene, SwitchOnWall, 180f);
+        PropObjects.AddRenderer(plate, MeshBuilder.Box(new Vector3(0.1f, 0.14f, 0.012f)), Porcelain);
+        // The wrist stops a hand's length off the wall, fingers to the switch.
+        var press = PropObjects.Place("SwitchPress", scene, SwitchOnWall - new Vector3(0f, 0f, 0.14f));
+        press.transform.rotation = Quat.LookRotation(Vector3.UnitZ, Vector3.UnitY);
+        actor.RightHandIk.rightHandObj = press.transform;
+        actor.RightHandIk.lookObj = plate.transform;
+        sequence.RightHandIk = actor.RightHandIk;
+        sequence.Light = NearestLamp(level, new Vector3(4.2f, 2f, -2.5f));
+        DullShadeWhenOff(sequence.Light);
+        var bed = PropObjects.Place("NearBed", scene, BedSide.Spot, BedSide.Facing);
+        sequence.destination = bed.transform;
+    }
+
+    /// <summary>The sitting pose sits down from a little behind the spot in front of the seat, where the floor can be walked.</summary>
+    private static void SitDown(SequenceActor actor, Transform spot)
+    {
+        var seat = PropObjects.Place("Seat", spot.parent, spot.position - (spot.forward * SeatDepth), Quat.ToEuler(spot.rotation).Y);
+        var sit = actor.Anim.gameObject.AddComponent<SitOnSeat>();
+        sit.animator = actor.Anim;
+        sit.seat = seat.transform;
+    }
+
+    /// <summary>The shade of the lamp whose light source this is looks unlit once the light is off.</summary>
+    private static void DullShadeWhenOff(GameObject? lightSource)
+    {
+        if (lightSource?.transform.parent is not { } lamp || lamp.Find("Shade")?.GetComponent<MeshRenderer>() is not { } shade
+            || lamp.GetComponent<ShadeFollowsLight>() is not null)
+        {
+            return;
+        }
+        var follow = lamp.gameObject.AddComponent<ShadeFollowsLight>();
+        follow.lightSource = lightSource;
+        follow.shade = shade;
+        follow.lit = shade.material;
+        follow.unlit = HouseMaterials.Current.BulbOff;
+    }
+
+    /// <summary>The light source of the house lamp nearest <paramref name="point"/>, or null when the level has none.</summary>
+    private static GameObject? NearestLamp(Transform level, Vector3 point)
+    {
+        GameObject? nearest = null;
+        var best = float.MaxValue;
+        foreach (var light in level.GetComponentsInChildren<Light>(true))
+        {
+            var distance = Vector3.Distance(light.transform.position, point);
+            if (light.type == LightType.Point && distance < best)
+            {
+                best = distance;
+                nearest = light.gameObject;
+            }
+        }
+        return nearest;
+    }
+}
