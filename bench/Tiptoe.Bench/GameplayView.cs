@@ -1,9 +1,7 @@
-using System.Numerics;
+using Tiptoe.Content.Scenes.Checks;
 using Tiptoe.Desktop;
-using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Core;
-using Tiptoe.Game.FirstPerson;
 
 namespace Tiptoe.Bench;
 
@@ -14,18 +12,7 @@ namespace Tiptoe.Bench;
 internal static class GameplayView
 {
     /// <summary>The most demanding view measured (most draws and triangles): the hallway from the front door, open doors on both sides.</summary>
-    public const string DefaultRoom = "Hallway";
-
-    /// <summary>Where the player stands (feet, on the plan), which way the body faces and how far the eye looks down.</summary>
-    private static readonly Dictionary<string, (Vector3 Feet, float Yaw, float Pitch)> Views = new()
-    {
-        ["Hallway"] = (new Vector3(0f, 0f, -4.3f), 0f, 8f),
-        ["LivingRoom"] = (new Vector3(-1.8f, 0f, -4.4f), -40f, 12f),
-        ["Kitchen"] = (new Vector3(-2.0f, 0f, 5.9f), -125f, 12f),
-        ["Bedroom"] = (new Vector3(1.8f, 0f, -4.4f), 50f, 12f),
-        ["Study"] = (new Vector3(1.8f, 0f, 0.5f), 40f, 10f),
-        ["Bathroom"] = (new Vector3(2.5f, 0f, 4.5f), -70f, 15f),
-    };
+    public const string DefaultRoom = RoomViews.Hallway;
 
     /// <summary>
     /// Takes the level into play with the player in <paramref name="room"/>, or with <paramref name="sequence"/>
@@ -39,9 +26,9 @@ internal static class GameplayView
             return false;
         }
         room ??= DefaultRoom;
-        if (!Views.TryGetValue(room, out var view))
+        if (!RoomViews.All.TryGetValue(room, out var view))
         {
-            Console.Error.WriteLine($"render: no view of room '{room}'; rooms: {string.Join(", ", Views.Keys)}");
+            Console.Error.WriteLine($"render: no view of room '{room}'; rooms: {string.Join(", ", RoomViews.All.Keys)}");
             return false;
         }
         // The scene builds on the first frame.
@@ -81,24 +68,8 @@ internal static class GameplayView
             return true;
         }
         host.RunFrame();
-        Place(player, view.Feet, view.Yaw, view.Pitch);
+        RoomViews.Stand(player, view);
         Console.Error.WriteLine($"render: in play in the {room}, standing at {view.Feet.X}, {view.Feet.Z}");
         return true;
-    }
-
-    private static void Place(GameObject player, Vector3 feet, float yaw, float pitch)
-    {
-        var body = player.transform;
-        body.position = feet;
-        body.rotation = Quat.Euler(0f, yaw, 0f);
-        var eye = body.Find(Content.Player.PlayerPrefab.CameraName);
-        if (eye is not null)
-        {
-            eye.localRotation = Quat.Euler(pitch, 0f, 0f);
-        }
-        if (player.GetComponent<MouseLook>() is { } look && eye is not null)
-        {
-            look.Init(body, eye);
-        }
     }
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tiptoe.Desktop.Diagnostics;
 using Tiptoe.Desktop.Display;
 using Tiptoe.Desktop.Native;
 using Tiptoe.Desktop.Rendering;
@@ -40,6 +41,7 @@ public sealed class DesktopHost : IDisposable
     private readonly EngineLoop loop;
     private readonly ScreenCaptureWriter captureWriter;
     private readonly DisplayApplier display;
+    private readonly RunMarker runMarker;
     private readonly FramePacer pacer = new();
     private readonly FrameRateCounter frameRateCounter = new();
     private IFramePresenter presenter = new DirectPresenter();
@@ -48,16 +50,20 @@ public sealed class DesktopHost : IDisposable
     private bool reportedFocus = true;
     private double windowOpenedAt;
     private bool finished;
+    private volatile bool quitAsked;
+    private long framesDrawn;
 
     /// <param name="logSinks">Where the log goes; attached before anything is loaded, so the store's messages reach it.</param>
     public DesktopHost(DesktopOptions options, IReadOnlyList<ILogSink>? logSinks = null)
     {
         this.options = options;
+        var lastLogLine = RunMarker.LastLogLine(Path.Combine(options.LogDirectory, FileLogSink.DefaultFileName));
         for (var i = 0; i < (logSinks?.Count ?? 0); i++)
         {
             AddLogSink(logSinks![i]);
         }
         Log.Info($"Tiptoe: data folder '{options.DataDirectory}', log folder '{options.LogDirectory}', scene '{options.Scene}'");
+        runMarker = RunMarker.Begin(options.DataDirectory, lastLogLine);
         Context = new EngineContext(new EngineOptions
         {
             DataDirectory = options.DataDirectory,
@@ -77,6 +83,12 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>0 after a normal run; 1 when the screenshot asked for on the command line could not be written.</summary>
     public int ExitCode { get; private set; }
+
+    /// <summary>
+    /// Asks the game to end at the next frame as if the window were closed, progress saved; safe from any thread
+    /// (a termination signal asks so).
+    /// </summary>
+    public void RequestQuit() => quitAsked = true;
 
     /// <summary>Adds a stage; stages are called in the order they were added.</summary>
     public void AddStage(IDesktopStage stage) => stages.Add(stage);
@@ -149,6 +161,8 @@ public sealed class DesktopHost : IDisposable
         while (RunFrame())
         {
         }
+        var seconds = clock.Now - windowOpenedAt;
+        Log.Info($"Tiptoe: quit after {framesDrawn} frames in {seconds:0.0} s ({(seconds > 0 ? framesDrawn / seconds : 0):0.0} frames a second)");
         return ExitCode;
     }
 
@@ -159,7 +173,7 @@ public sealed class DesktopHost : IDisposable
         {
             return false;
         }
-        if (Raylib.WindowShouldClose())
+        if (quitAsked || Raylib.WindowShouldClose())
         {
             Context.Application.Quit();
         }
@@ -168,6 +182,7 @@ public sealed class DesktopHost : IDisposable
             finished = true;
             return false;
         }
+        FatalSignalLog.MarkAlive(clock.Now);
         display.Apply(DisplaySettings.Read(Context.Prefs), presenter);
         UpdateScreenSize();
         UpdateFocus();
@@ -196,6 +211,7 @@ public sealed class DesktopHost : IDisposable
             frameRateCounter.Draw(Context.Screen.width);
         }
         presenter.EndFrame();
+        framesDrawn++;
         frameRateCounter.CountFrame(clock.Now);
         KeepFrameRate();
         Raylib.PollInputEvents();
@@ -288,6 +304,7 @@ public sealed class DesktopHost : IDisposable
             windowOpen = false;
         }
         Context.Dispose();
+        runMarker.End();
         foreach (var sink in logSinks)
         {
             Log.RemoveGlobalSink(sink);

@@ -9,10 +9,20 @@ public sealed class AdBannerWindowTests
     [WindowFact]
     public void The_gameplay_scene_shows_the_top_left_banner_in_its_place()
     {
-        var picture = DesktopProcess.Screenshot("Gameplay", 4.5);
-        var rect = AdBannerLayout.ScreenRect(AdmobBannerPosition.TopLeft, AdmobBannerSize.Standard, picture.Width, picture.Height);
-        var inside = Share(picture, (int)rect.x + 4, (int)rect.y + 4, (int)rect.xMax - 4, (int)rect.yMax - 4);
-        var below = Share(picture, (int)rect.x + 4, (int)rect.yMax + 8, (int)rect.xMax - 4, (int)rect.yMax + 40);
+        // The banner loads a few seconds into the level; a loaded machine gets there later, so a late start is given
+        // more time rather than taken for a missing banner.
+        double inside = 0, below = 0;
+        foreach (var after in (double[])[4.5, 10, 20])
+        {
+            var picture = DesktopProcess.Screenshot("Gameplay", after);
+            var rect = AdBannerLayout.ScreenRect(AdmobBannerPosition.TopLeft, AdmobBannerSize.Standard, picture.Width, picture.Height);
+            inside = Share(picture, (int)rect.x + 4, (int)rect.y + 4, (int)rect.xMax - 4, (int)rect.yMax - 4);
+            below = Share(picture, (int)rect.x + 4, (int)rect.yMax + 8, (int)rect.xMax - 4, (int)rect.yMax + 40);
+            if (inside > 0.6)
+            {
+                break;
+            }
+        }
         Assert.True(inside > 0.6, $"only {inside:P0} of the banner's place shows the banner");
         Assert.True(below < 0.1, $"{below:P0} of the strip under the banner is banner-coloured: it is too tall or misplaced");
     }

@@ -24,8 +24,19 @@ internal sealed unsafe class VirtualScreen : IDisposable
     /// <summary>The display's name, for DISPLAY.</summary>
     public string Name { get; }
 
+    /// <summary>Taken while a screen starts, so two tests starting screens at once never pick the same display number.</summary>
+    private static readonly Lock Starting = new();
+
     /// <summary>Starts a 1280x720 screen on a display number no other server holds.</summary>
     public static VirtualScreen Start()
+    {
+        lock (Starting)
+        {
+            return StartFree();
+        }
+    }
+
+    private static VirtualScreen StartFree()
     {
         for (var number = 200 + (Environment.ProcessId % 300); number < 1000; number++)
         {

@@ -114,6 +114,35 @@ internal static class MusicTracks
         return score.Finish(0.35f);
     }
 
+    /// <summary>
+    /// G minor, a music-box lullaby gone wrong: a slow waltz of low plucks under a bell tune that keeps stopping
+    /// as if listening, over a breathing pad.
+    /// </summary>
+    public static float[] Lullaby()
+    {
+        var score = new Score(84f, 16);
+        Chord[] chords = [Chord.Minor(55), Chord.Minor(55), Chord.Minor(50), Chord.Major(51)];
+        int[] tune = [79, 74, -1, 82, 81, -1, 79, 78, 74, -1, -1, 77, 79, -1, 74, -1];
+        for (var bar = 0; bar < score.bars; bar++)
+        {
+            var chord = chords[(bar / 2) % chords.Length];
+            var beat = bar * 4f;
+            Instruments.Pad(score.samples, score.At(beat), Synth.Note(chord.root - 12), score.Beats(4f), 0.09f, 600f, 0.6f);
+            for (var step = 0; step < 4; step++)
+            {
+                var note = step == 0 ? chord.root - 24 : chord[step % 3] - 12;
+                Instruments.Pluck(score.samples, score.At(beat + step), Synth.Note(note), 0.3f, step == 0 ? 0.5f : 0.25f,
+                    (uint)(5000 + (bar * 4) + step), 0.4f);
+            }
+            var bell = tune[bar];
+            if (bell > 0 && bar >= 2)
+            {
+                Instruments.Bell(score.samples, score.At(beat + 1f), Synth.Note(bell), score.Beats(2.5f), 0.14f, 4f, 1.1f);
+            }
+        }
+        return score.Finish(0.32f);
+    }
+
     /// <summary>C minor at a run: eighth-note bass, drums on every beat, trembling strings and brass stabs.</summary>
     public static float[] Chase()
     {

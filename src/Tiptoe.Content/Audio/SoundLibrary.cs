@@ -21,12 +21,13 @@ public static class SoundLibrary
     public static IReadOnlyCollection<string> names => Recipes.Keys;
 
     /// <summary>The music tracks a level can play, for a random pick.</summary>
-    public static IReadOnlyList<string> gameplayMusic { get; } = [SoundNames.GameplayMusic1, SoundNames.GameplayMusic2];
+    public static IReadOnlyList<string> gameplayMusic { get; } = [SoundNames.GameplayMusic1, SoundNames.GameplayMusic2, SoundNames.GameplayMusic3];
 
     public static bool Has(string name) => Recipes.ContainsKey(name);
 
     /// <summary>The music, the breathing, the fire, the radio, the static and the alarm run on in a loop.</summary>
     public static bool IsLoop(string name) => name is SoundNames.MenuMusic or SoundNames.GameplayMusic1 or SoundNames.GameplayMusic2
+        or SoundNames.GameplayMusic3
         or SoundNames.ChaseMusic or SoundNames.HeavyBreathing or SoundNames.FireCrackle or SoundNames.RadioTune
         or SoundNames.TvStatic or SoundNames.Alarm;
 
@@ -146,6 +147,7 @@ public static class SoundLibrary
             [SoundNames.MenuMusic] = MusicTracks.Menu,
             [SoundNames.GameplayMusic1] = MusicTracks.Sneak,
             [SoundNames.GameplayMusic2] = MusicTracks.Clockwork,
+            [SoundNames.GameplayMusic3] = MusicTracks.Lullaby,
             [SoundNames.ChaseMusic] = MusicTracks.Chase,
         };
         for (var n = 1; n <= SoundNames.FootstepVariants; n++)

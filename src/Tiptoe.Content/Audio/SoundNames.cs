@@ -66,6 +66,7 @@ public static class SoundNames
     public const string MenuMusic = "MenuMusic";
     public const string GameplayMusic1 = "GameplayMusic1";
     public const string GameplayMusic2 = "GameplayMusic2";
+    public const string GameplayMusic3 = "GameplayMusic3";
     public const string ChaseMusic = "ChaseMusic";
 
     public static string FootstepWalkVariant(int n) => FootstepWalk + n;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Content.Audio;
 using Tiptoe.Content.Characters;
+using Tiptoe.Content.Player;
 using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Navigation;
@@ -204,7 +205,7 @@ public static class HomeownerPrefab
         var attack = root.AddComponent<AttackController>();
         attack.Anim = homeowner.Figure;
         attack.minAttackDistance = 1.8f;
-        attack.allowedTargets = Layers.DefaultRaycastLayers;
+        attack.allowedTargets = 1 << PlayerPrefab.Layer;
         homeowner.Catcher.attackController = attack;
 
         var battle = root.AddComponent<BattleBehavior>();

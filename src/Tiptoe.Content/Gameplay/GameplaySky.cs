@@ -50,4 +50,7 @@ internal static class GameplaySky
                 break;
         }
     }
+
+    /// <summary>Night in the house: the night sky behind the windows; the house's lighting turns the daylight to moonlight.</summary>
+    public static void UseNight() => RenderSettings.skybox = Night;
 }

@@ -1,4 +1,5 @@
 using Tiptoe.Content.Audio;
+using Tiptoe.Engine.Audio;
 
 namespace Tiptoe.Content.Gameplay;
 
@@ -8,7 +9,7 @@ internal static class GameplaySounds
     public static GameSounds Create() => new()
     {
         menuMusic = SoundLibrary.Get(SoundNames.MenuMusic),
-        gameplayMusic = [SoundLibrary.Get(SoundNames.GameplayMusic1)!, SoundLibrary.Get(SoundNames.GameplayMusic2)!],
+        gameplayMusic = GameplayTracks(),
         click = SoundLibrary.Get(SoundNames.ButtonClick),
         specialClick = SoundLibrary.Get(SoundNames.SpecialButtonClick),
         missionFailed = SoundLibrary.Get(SoundNames.MissionFailed),
@@ -17,4 +18,15 @@ internal static class GameplaySounds
         scream = SoundLibrary.Get(SoundNames.Scream),
         hintReveal = SoundLibrary.Get(SoundNames.HintReveal),
     };
+
+    private static AudioClip[] GameplayTracks()
+    {
+        var names = SoundLibrary.gameplayMusic;
+        var tracks = new AudioClip[names.Count];
+        for (var i = 0; i < tracks.Length; i++)
+        {
+            tracks[i] = SoundLibrary.Get(names[i])!;
+        }
+        return tracks;
+    }
 }

@@ -27,16 +27,26 @@ public static class HouseBuilder
     /// <summary>How near a doorway must be to a room's edge, or a door to a doorway, to belong to it.</summary>
     private const float EdgeTolerance = 0.05f;
 
+    /// <summary>The daylight comes from the south-west, 40° above the horizon, so the south and west windows throw it in.</summary>
+    private static readonly Quaternion SunRotation = Quat.Euler(40f, 30f, 0f);
+
+    /// <summary>How far a contact shadow fades out round a piece of furniture's footprint, in metres per metre of its height (and at least the minimum).</summary>
+    private const float ShadowFadePerHeight = 0.22f;
+    private const float ShadowFadeMinimum = 0.16f;
+
     public static GameObject Build(HouseLayout layout, Transform? parent)
     {
         // The props are interactables: their layers, highlight and generic sounds must be known.
         InteractionContent.EnsureRegistered();
         var house = PropObjects.Place(layout.name, parent, Vector3.Zero);
         var rooms = PropObjects.Place("Rooms", house.transform, Vector3.Zero);
+        var sunDirection = Vector3.Transform(Vector3.UnitZ, SunRotation);
+        var roomObjects = new List<GameObject>();
         foreach (var room in layout.rooms)
         {
-            RoomKit.Build(room, layout.openings, layout.wallHeight, rooms.transform);
+            roomObjects.Add(RoomKit.Build(room, layout.openings, layout.wallHeight, rooms.transform, sunDirection));
         }
+        AddThresholds(layout, rooms.transform);
         var props = PropObjects.Place("Props", house.transform, Vector3.Zero);
         var placed = new List<(PropLayout Layout, GameObject Object)>();
         foreach (var prop in layout.props)
@@ -46,6 +56,7 @@ public static class HouseBuilder
                 placed.Add((prop, go));
             }
         }
+        AddContactShadows(layout, roomObjects, placed);
         var lights = PropObjects.Place("Lights", house.transform, Vector3.Zero);
         foreach (var light in layout.lights)
         {
@@ -75,6 +86,8 @@ public static class HouseBuilder
         }
         var lighting = house.AddComponent<HouseLighting>();
         lighting.zones = zones;
+        lighting.windowLight = HouseMaterials.Current.WindowLight;
+        lighting.glass = HouseMaterials.Current.Glass;
         foreach (var opening in layout.openings)
         {
             var point = new Vector2(opening.at[0], opening.at[1]);
@@ -99,6 +112,84 @@ public static class HouseBuilder
             }
         }
         return lighting;
+    }
+
+    /// <summary>
+    /// A board across the floor of every doorway, from one room's floor to the next (or out to the porch step), so
+    /// the seam where two floors meet under a door is covered as a threshold would cover it.
+    /// </summary>
+    private static void AddThresholds(HouseLayout layout, Transform rooms)
+    {
+        var boards = new MeshBuilder();
+        foreach (var opening in layout.openings)
+        {
+            if (opening.glazed || opening.bottom > 0.01f)
+            {
+                continue;
+            }
+            var point = new Vector2(opening.at[0], opening.at[1]);
+            var sides = RoomsBeside(layout, point);
+            if (sides.Count == 0)
+            {
+                continue;
+            }
+            var room = layout.rooms[sides[0]];
+            var alongX = MathF.Abs(point.Y - room.min[1]) < EdgeTolerance || MathF.Abs(point.Y - room.max[1]) < EdgeTolerance;
+            var across = (2f * RoomKit.WallThickness) + 0.05f;
+            var size = alongX ? new Vector3(opening.width, ThresholdHeight, across) : new Vector3(across, ThresholdHeight, opening.width);
+            boards.AddBox(new Vector3(point.X, ThresholdHeight * 0.5f, point.Y), size, BoxFaces.All & ~BoxFaces.Bottom);
+        }
+        var thresholds = PropObjects.Place("Thresholds", rooms, Vector3.Zero);
+        PropObjects.AddRenderer(thresholds, boards.ToMesh("Thresholds"), HouseMaterials.Current.DarkWood);
+    }
+
+    /// <summary>Thin enough to step over unnoticed; it has no collider, so nothing catches on it.</summary>
+    private const float ThresholdHeight = 0.01f;
+
+    /// <summary>
+    /// A soft shadow under every piece of furniture that stands on the floor, one mesh for each room's pieces. Its
+    /// fade widens with the piece's height, as a taller piece shades more of the floor round it.
+    /// </summary>
+    private static void AddContactShadows(HouseLayout layout, List<GameObject> roomObjects, List<(PropLayout Layout, GameObject Object)> placed)
+    {
+        var perRoom = new ContactShadows[roomObjects.Count];
+        foreach (var (prop, go) in placed)
+        {
+            if (!HousePropKinds.StandsOnFloor(prop.kind) || prop.position.Y > 0.05f)
+            {
+                continue;
+            }
+            var room = RoomIndexAt(layout, new Vector2(prop.position.X, prop.position.Z));
+            var (min, max, height) = ContactShadows.Footprint(go);
+            if (room < 0 || height <= 0f)
+            {
+                continue;
+            }
+            var fade = MathF.Max(ShadowFadeMinimum, height * ShadowFadePerHeight);
+            var toRoom = go.transform.LocalToWorld * roomObjects[room].transform.WorldToLocal;
+            (perRoom[room] ??= new ContactShadows()).Add(toRoom, min, max, ContactShadows.FloorLift, fade);
+        }
+        for (var i = 0; i < perRoom.Length; i++)
+        {
+            if (perRoom[i] is { IsEmpty: false } shadows)
+            {
+                PropObjects.AddPart(roomObjects[i], "ContactShadows", shadows.ToMesh($"{roomObjects[i].name}ContactShadows"),
+                    HouseMaterials.Current.ContactShadow);
+            }
+        }
+    }
+
+    private static int RoomIndexAt(HouseLayout layout, Vector2 point)
+    {
+        for (var i = 0; i < layout.rooms.Length; i++)
+        {
+            var room = layout.rooms[i];
+            if (point.X >= room.min[0] && point.X <= room.max[0] && point.Y >= room.min[1] && point.Y <= room.max[1])
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     /// <summary>The rooms whose edge the point lies on.</summary>
@@ -145,7 +236,7 @@ public static class HouseBuilder
     {
         // "sun" is the name the sky test button finds the daylight by.
         var sun = PropObjects.Place("sun", parent, Vector3.Zero);
-        sun.transform.localRotation = Quat.Euler(45f, 150f, 0f);
+        sun.transform.localRotation = SunRotation;
         var light = sun.AddComponent<Light>();
         light.type = LightType.Directional;
         light.intensity = 0.35f;

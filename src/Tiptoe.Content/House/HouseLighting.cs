@@ -13,7 +13,8 @@ namespace Tiptoe.Content.House;
 /// arch, an open door) joins it to a lit room. The lamps of the other rooms are dimmed to nothing, so they
 /// neither shine through closed doors and walls nor cost the renderer a light. Props switch their own lights on
 /// and off; this only sets brightness. Under the night sky the daylight through the windows turns to a faint
-/// moonlight.
+/// moonlight: the light from all sides drops, the patches the windows throw turn pale blue and the panes glow
+/// faintly with the night outside, so the lamps pool their light and the way stays visible.
 /// </summary>
 public sealed class HouseLighting : Behaviour
 {
@@ -33,7 +34,16 @@ public sealed class HouseLighting : Behaviour
     public float moonlightIntensity = 0.12f;
 
     /// <summary>How much of the day's light from all sides is left at night.</summary>
-    public float nightAmbientFactor = 0.55f;
+    public float nightAmbientFactor = 0.4f;
+
+    /// <summary>The light the windows throw on the floors: the daylight's colour, this much brighter for each unit of its strength (a low dusk sun throws a dim orange patch); at night a pale blue.</summary>
+    public Material? windowLight;
+    public float windowLightPerSun = 1.45f;
+    public Color nightWindowLight = new(0.14f, 0.18f, 0.34f);
+
+    /// <summary>The window panes, which glow faintly at night.</summary>
+    public Material? glass;
+    public Color nightGlassGlow = new(0.06f, 0.09f, 0.2f);
 
     [NonSerialized]
     private Color dayAmbient;
@@ -69,6 +79,14 @@ public sealed class HouseLighting : Behaviour
             : hinge is null || Quat.Angle(hinge.localRotation, Quaternion.Identity) > AjarDegrees;
     }
 
+    private static void SetColour(Material? material, Color colour)
+    {
+        if (material is not null && material.color != colour)
+        {
+            material.color = colour;
+        }
+    }
+
     /// <summary>The room that holds the point, or −1.</summary>
     public int RoomAt(Vector3 point) => zones is null ? -1 : zones.ZoneAt(point);
 
@@ -98,6 +116,11 @@ public sealed class HouseLighting : Behaviour
             daylight.color = night ? moonlight : sunColour;
             daylight.intensity = night ? moonlightIntensity : sunIntensity;
             RenderSettings.ambientLight = night ? dayAmbient * nightAmbientFactor : dayAmbient;
+            SetColour(windowLight, night ? nightWindowLight : sunColour.Scaled(sunIntensity * windowLightPerSun));
+            if (glass is not null)
+            {
+                glass.emissionColor = night ? nightGlassGlow : Color.black;
+            }
         }
         if (zones is null)
         {

@@ -20,9 +20,11 @@ public sealed class HouseMaterials : EngineSystem
     public Material GreenWallpaper { get; } = Tiled("GreenWallpaper", TextureKind.Wallpaper, 0xb9c7a5, 0x6f8560, 0.7f, seed: 37);
     public Material RoseWallpaper { get; } = Tiled("RoseWallpaper", TextureKind.Wallpaper, 0xe2c4bd, 0xa9776f, 0.7f, seed: 41);
     public Material WallTiles { get; } = Tiled("WallTiles", TextureKind.Tiles, 0xd8e6ea, 0x9fb4ba, 1.5f, seed: 43);
-    public Material Plaster { get; } = new("Plaster", Color.FromRgb(0xeee3cf));
+    public Material Plaster { get; } = Tiled("Plaster", TextureKind.Plaster, 0xeee3cf, 0xd9cbb0, 0.6f, seed: 79);
     public Material Grass { get; } = Tiled("Grass", TextureKind.Carpet, 0x5f8a3c, 0x456b2a, 0.5f, seed: 47);
     public Material Porcelain { get; } = new("Porcelain", Color.FromRgb(0xf6f7f5));
+    public Material BlueGlaze { get; } = new("BlueGlaze", Color.FromRgb(0x2a5fb8)) { emissionColor = new Color(0.02f, 0.04f, 0.08f) };
+    public Material GreenGlaze { get; } = new("GreenGlaze", Color.FromRgb(0x3f7d5c));
     public Material Steel { get; } = new("Steel", Color.FromRgb(0xb9bec4));
     public Material Counter { get; } = Tiled("Counter", TextureKind.Tiles, 0x3c3f44, 0x2b2d31, 2f, seed: 53);
     public Material Linen { get; } = Tiled("Linen", TextureKind.Carpet, 0xe9e4da, 0xcfc6b6, 3f, seed: 59);
@@ -39,7 +41,7 @@ public sealed class HouseMaterials : EngineSystem
     public Material SignRed { get; } = Tiled("SignRed", TextureKind.Wallpaper, 0xc8261d, 0xf2e6d0, 4f, seed: 73);
     public Material Plastic { get; } = new("Plastic", Color.FromRgb(0x2f3136));
     public Material Carpet { get; } = Tiled("Carpet", TextureKind.Carpet, 0x8c3b3b, 0x5a2227, 1.5f, seed: 11);
-    public Material Ceiling { get; } = new("Ceiling", Color.FromRgb(0xf2efe8));
+    public Material Ceiling { get; } = Tiled("Ceiling", TextureKind.Plaster, 0xf4f1ea, 0xe2ddd2, 0.5f, seed: 83);
     public Material Paint { get; } = new("Paint", Color.FromRgb(0xf4f2ec));
     public Material Wood { get; } = Tiled("Wood", TextureKind.Wood, 0xb07a4a, 0x7a4e2b, 1.5f, seed: 13);
     public Material DarkWood { get; } = Tiled("DarkWood", TextureKind.Wood, 0x5e3b22, 0x3a2314, 1.5f, seed: 17);
@@ -53,6 +55,14 @@ public sealed class HouseMaterials : EngineSystem
     public Material BookRed { get; } = new("BookRed", Color.FromRgb(0x9b2f2f));
     public Material BookBlue { get; } = new("BookBlue", Color.FromRgb(0x2f4f8f));
     public Material BookGreen { get; } = new("BookGreen", Color.FromRgb(0x3d7a45));
+
+    /// <summary>The soft dark patches where furniture and figures meet the floor.</summary>
+    public Material ContactShadow { get; } = new("ContactShadow", new Color(0f, 0f, 0f, 0.6f),
+        new Texture("SoftShadow", new Props.SoftShadowPainter(), 64), MaterialKind.Unlit);
+
+    /// <summary>Sunlight (or moonlight) falling through the windows onto the floor; the house's lighting sets its colour by the time of day.</summary>
+    public Material WindowLight { get; } = new("WindowLight", new Color(0.5f, 0.45f, 0.34f), new Texture("WindowLight", new WindowLightPainter(), 128),
+        MaterialKind.Light);
 
     /// <summary>The glow added to an object while the player can use it.</summary>
     public Material ObjectHighlight { get; } = Material.CreateHighlight(new Color(1f, 0.85f, 0.35f), "ObjectHighlightMaterial");

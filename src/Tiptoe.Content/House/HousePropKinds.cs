@@ -14,6 +14,15 @@ public static class HousePropKinds
 
     public static bool Exists(string kind) => Prefabs.ContainsKey(kind);
 
+    /// <summary>The kinds of furniture that stand free on the floor, and so cast a soft shadow round their foot.</summary>
+    private static readonly HashSet<string> FloorStanding = new(StringComparer.Ordinal)
+    {
+        "Sofa", "Table", "Chair", "Shelf", "Box", "CoffeeTable", "SideTable", "Desk", "Sideboard", "Nightstand", "Wardrobe", "Bed",
+        "Counter", "Fridge", "Bathtub", "Washbasin", "Plant", "Cabinet", "Toilet", "FloorLamp",
+    };
+
+    public static bool StandsOnFloor(string kind) => FloorStanding.Contains(kind);
+
     /// <summary>Places the prop under <paramref name="parent"/>, named as the layout says; an unknown kind is logged and skipped.</summary>
     public static GameObject? Place(PropLayout prop, Transform parent)
     {

@@ -24,9 +24,10 @@ internal readonly record struct WallOpening(WallSide side, float offset, float w
 
 /// <summary>
 /// The one kit that builds every room from its layout: floor (seen; the house's footing is what is walked on), ceiling, four walls with the holes of
-/// the openings that lie on them, skirting and window frames. A room's walls stand inside its rectangle, so two
-/// rooms that share an edge share a wall of twice <see cref="WallThickness"/> and a hole cut on that edge goes
-/// through both.
+/// the openings that lie on them, the trim (skirting, a cornice under the ceiling, casings round the doorways,
+/// window frames and sills) and the light the sun throws through its windows. A room's walls stand inside its
+/// rectangle, so two rooms that share an edge share a wall of twice <see cref="WallThickness"/> and a hole cut on
+/// that edge goes through both.
 /// </summary>
 public static class RoomKit
 {
@@ -35,11 +36,21 @@ public static class RoomKit
     private const float SkirtingHeight = 0.08f;
     private const float SkirtingDepth = 0.015f;
     private const float FrameWidth = 0.06f;
+    private const float CorniceHeight = 0.07f;
+    private const float CorniceDepth = 0.03f;
+    private const float CasingWidth = 0.07f;
+    private const float CasingDepth = 0.018f;
+    private const float SillDepth = 0.05f;
 
     /// <summary>How far an opening may sit off a wall's middle line and still be cut into it.</summary>
     private const float OnWallTolerance = 0.05f;
 
-    public static GameObject Build(RoomLayout layout, IReadOnlyList<OpeningLayout> openings, float height, Transform? parent)
+    /// <summary>
+    /// Builds the room under <paramref name="parent"/>; with <paramref name="lightDirection"/> (the way the
+    /// daylight travels) its windows throw patches of light on its floor.
+    /// </summary>
+    public static GameObject Build(RoomLayout layout, IReadOnlyList<OpeningLayout> openings, float height, Transform? parent,
+        Vector3? lightDirection = null)
     {
         var materials = HouseMaterials.Current;
         var min = new Vector2(layout.min[0], layout.min[1]);
@@ -71,14 +82,27 @@ public static class RoomKit
             BuildWall(wallObject, wallBuilder, skirting, side, width, depth, height, holes);
         }
         PropObjects.AddRenderer(wallObject, wallBuilder.ToMesh($"{name}Walls"), materials.ByName(layout.walls));
-        PropObjects.AddPart(wallObject, "Skirting", skirting.ToMesh($"{name}Skirting"), materials.Paint);
 
+        var windowLight = new WindowLight(lightDirection ?? Vector3.Zero);
         foreach (var hole in holes)
         {
             if (hole.glazed)
             {
-                AddWindow(room, hole, width, depth);
+                AddWindow(room, hole, width, depth, skirting);
+                if (lightDirection is not null)
+                {
+                    AddWindowLight(windowLight, hole, width, depth);
+                }
             }
+            else if (hole.bottom < 0.01f)
+            {
+                AddCasing(skirting, hole, width, depth, height);
+            }
+        }
+        PropObjects.AddPart(wallObject, "Trim", skirting.ToMesh($"{name}Trim"), materials.Paint);
+        if (!windowLight.IsEmpty)
+        {
+            PropObjects.AddPart(room, "WindowLight", windowLight.ToMesh($"{name}WindowLight"), materials.WindowLight);
         }
         return room;
     }
@@ -160,6 +184,41 @@ public static class RoomKit
             skirtStart = hole.offset + (hole.width * 0.5f);
         }
         AddSkirting(skirting, side, width, depth, skirtStart, innerLength * 0.5f);
+        var (corniceCentre, corniceSize) = Slab(side, width, depth, 0f, innerLength, height - (CorniceHeight * 0.5f), CorniceHeight,
+            CorniceDepth, -CorniceDepth);
+        skirting.AddBox(corniceCentre, corniceSize, BoxFaces.All & ~BoxFaces.Top);
+    }
+
+    /// <summary>The casing round a doorway on this room's face of the wall: two uprights and a head, standing a little proud of the wall.</summary>
+    private static void AddCasing(MeshBuilder trim, WallOpening hole, float width, float depth, float height)
+    {
+        var top = MathF.Min(hole.top + CasingWidth, height - CorniceHeight);
+        var left = hole.offset - (hole.width * 0.5f) - (CasingWidth * 0.5f);
+        var right = hole.offset + (hole.width * 0.5f) + (CasingWidth * 0.5f);
+        foreach (var along in (ReadOnlySpan<float>)[left, right])
+        {
+            var (centre, size) = Slab(hole.side, width, depth, along, CasingWidth, top * 0.5f, top, CasingDepth, -CasingDepth);
+            trim.AddBox(centre, size, BoxFaces.All & ~BoxFaces.Bottom);
+        }
+        var (headCentre, headSize) = Slab(hole.side, width, depth, hole.offset, hole.width + (2f * CasingWidth), top - ((top - hole.top) * 0.5f),
+            top - hole.top, CasingDepth, -CasingDepth);
+        trim.AddBox(headCentre, headSize);
+    }
+
+    /// <summary>The patch of light the window lets onto this room's floor.</summary>
+    private static void AddWindowLight(WindowLight light, WallOpening hole, float width, float depth)
+    {
+        var (inwards, face) = hole.side switch
+        {
+            WallSide.North => (-Vector3.UnitZ, depth * 0.5f),
+            WallSide.South => (Vector3.UnitZ, depth * 0.5f),
+            WallSide.East => (-Vector3.UnitX, width * 0.5f),
+            _ => (Vector3.UnitX, width * 0.5f),
+        };
+        var along = hole.side is WallSide.North or WallSide.South ? Vector3.UnitX : Vector3.UnitZ;
+        var middle = (-inwards * face) + (along * hole.offset) + (Vector3.UnitY * hole.bottom);
+        var half = along * (hole.width * 0.5f);
+        light.AddWindow(middle - half, middle + half, hole.top, inwards, new Vector2(-width * 0.5f, -depth * 0.5f), new Vector2(width * 0.5f, depth * 0.5f));
     }
 
     /// <summary>
@@ -218,7 +277,7 @@ public static class RoomKit
         };
     }
 
-    private static void AddWindow(GameObject room, WallOpening opening, float width, float depth)
+    private static void AddWindow(GameObject room, WallOpening opening, float width, float depth, MeshBuilder trim)
     {
         var materials = HouseMaterials.Current;
         var frame = new MeshBuilder();
@@ -235,6 +294,10 @@ public static class RoomKit
         Bar(opening.offset - (w * 0.5f) + (FrameWidth * 0.5f), midY, FrameWidth, h);
         Bar(opening.offset + (w * 0.5f) - (FrameWidth * 0.5f), midY, FrameWidth, h);
         Bar(opening.offset, midY, FrameWidth * 0.6f, h);
+        // The sill: a ledge under the window standing out into the room.
+        var (sillCentre, sillSize) = Slab(opening.side, width, depth, opening.offset, w + (2f * CasingWidth), opening.bottom - 0.015f, 0.03f,
+            SillDepth, -SillDepth);
+        trim.AddBox(sillCentre, sillSize);
         var windowObject = PropObjects.Place("Window", room.transform, Vector3.Zero);
         PropObjects.AddRenderer(windowObject, frame.ToMesh("WindowFrame"), materials.Paint);
         var (paneCenter, paneSize) = Slab(opening.side, width, depth, opening.offset, w, midY, h, 0.01f, WallThickness * 0.5f);

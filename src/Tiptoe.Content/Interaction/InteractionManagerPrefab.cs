@@ -15,7 +15,8 @@ namespace Tiptoe.Content.Interaction;
 
 /// <summary>
 /// The object "FPEInteractionManager": the interaction manager and the inventory, the diary and journal sound
-/// players, and the manager's UI found by name (reticle, label, mouse hints, diary title, journal view).
+/// players, the manager's UI found by name (reticle, label, mouse hints, diary title, journal view) and the
+/// shadow of what the player carries.
 /// </summary>
 public static class InteractionManagerPrefab
 {
@@ -54,6 +55,7 @@ public static class InteractionManagerPrefab
         Hints(canvas.transform);
         DiaryTitle(canvas.transform);
         JournalView(canvas.transform, manager);
+        CarriedObjectShadow.Attach(manager);
         return manager;
     }
 
@@ -102,35 +104,43 @@ public static class InteractionManagerPrefab
         label.name = "InteractionTextLabel";
         UiFactory.Place(label, Centre, new Vector2(0f, -64f));
         label.transform.localScale = Vector3.Zero;
-        Outline(label.gameObject);
+        label.gameObject.AddComponent<TextPlate>();
     }
 
-    /// <summary>The two mouse-button hints at the bottom of the view: icon and text, left button then right.</summary>
+    /// <summary>
+    /// The two mouse-button hints, small, in the bottom right corner clear of the view's middle: icon and text,
+    /// the left button's above the right one's.
+    /// </summary>
     private static void Hints(Transform canvas)
     {
-        Hint(canvas, "MouseLMBHelper", InteractionArt.MouseLeft, -150f);
-        Hint(canvas, "MouseRMBHelper", InteractionArt.MouseRight, 150f);
+        Hint(canvas, "MouseLMBHelper", InteractionArt.MouseLeft, HintRowHeight + 24f);
+        Hint(canvas, "MouseRMBHelper", InteractionArt.MouseRight, 24f);
     }
 
-    private static void Hint(Transform canvas, string name, Sprite icon, float x)
+    private const float HintRowHeight = 44f;
+    private const float HintTextWidth = 260f;
+
+    private static void Hint(Transform canvas, string name, Sprite icon, float bottom)
     {
-        var image = UiFactory.Image(canvas, name + "Icon", icon, Color.white, new Vector2(40f, 56f));
+        var image = UiFactory.Image(canvas, name + "Icon", icon, Color.white, new Vector2(24f, 34f));
         image.raycastTarget = false;
-        UiFactory.Place(image, new Vector2(0.5f, 0f), new Vector2(x - 80f, 150f));
-        var text = UiFactory.Text(canvas, "", UiTheme.SmallSize, UiTheme.TextLight, TextAnchor.MiddleLeft, bold: true, size: new Vector2(220f, 50f));
+        UiFactory.Place(image, new Vector2(1f, 0f), new Vector2(-(HintTextWidth + 40f), bottom), pivot: new Vector2(1f, 0f));
+        var text = UiFactory.Text(canvas, "", HintTextSize, UiTheme.TextLight, TextAnchor.MiddleLeft, bold: true, size: new Vector2(HintTextWidth, 36f));
         text.name = name + "Text";
-        UiFactory.Place(text, new Vector2(0.5f, 0f), new Vector2(x - 48f, 153f), pivot: Vector2.Zero);
-        Outline(text.gameObject);
+        UiFactory.Place(text, new Vector2(1f, 0f), new Vector2(-30f, bottom - 1f), pivot: new Vector2(1f, 0f));
+        text.gameObject.AddComponent<TextPlate>().paddingX = 10f;
         image.enabled = false;
         text.enabled = false;
     }
+
+    private const int HintTextSize = 22;
 
     private static void DiaryTitle(Transform canvas)
     {
         var title = UiFactory.Text(canvas, "", UiTheme.BodySize, UiTheme.Gold, bold: true, size: new Vector2(1400f, 60f));
         title.name = "AudioDiaryTitleLabel";
         UiFactory.Place(title, new Vector2(0.5f, 0f), new Vector2(0f, 240f));
-        Outline(title.gameObject);
+        title.gameObject.AddComponent<TextPlate>();
     }
 
     /// <summary>
@@ -160,14 +170,6 @@ public static class InteractionManagerPrefab
         {
             element.SetActive(false);
         }
-    }
-
-    private static void Outline(GameObject target)
-    {
-        var shadow = target.AddComponent<Shadow>();
-        shadow.effectColor = new Color(0f, 0f, 0f, 0.75f);
-        shadow.effectDistance = new Vector2(0f, -3f);
-        shadow.softness = 6f;
     }
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);

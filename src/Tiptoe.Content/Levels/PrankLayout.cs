@@ -93,6 +93,7 @@ public static class PrankPlacement
             {
                 if (PrankProps.IsSauce(kind) && go.GetComponent<FPEInteractablePickupScript>() is { } sauce)
                 {
+                    KitchenProps.LeaveStain(dish.gameObject, go, kind, sauces.Count);
                     sauces.Add(sauce);
                 }
             }

@@ -19,6 +19,10 @@ namespace Tiptoe.Content.Player;
 public static class PlayerPrefab
 {
     public const string BodyName = "Player";
+
+    /// <summary>The body's own layer, so that what may hit only the player (the homeowner's attack) can tell it from the walls.</summary>
+    public const int Layer = 11;
+    public const string LayerName = "Player";
     public const string CameraName = "FirstPersonCamera";
     public const float EyeHeight = 1.6f;
 
@@ -35,7 +39,8 @@ public static class PlayerPrefab
     public static GameObject Create(Transform parent, Vector3 position, float yaw)
     {
         InteractionContent.EnsureRegistered();
-        var body = new GameObject(BodyName) { tag = OnEscapedTrigger.PlayerTag };
+        Layers.SetName(Layer, LayerName);
+        var body = new GameObject(BodyName) { tag = OnEscapedTrigger.PlayerTag, layer = Layer };
         body.transform.SetParent(parent, false);
         body.transform.localPosition = position;
         body.transform.localRotation = Quat.Euler(0f, yaw, 0f);

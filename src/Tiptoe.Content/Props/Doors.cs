@@ -7,6 +7,7 @@ using Tiptoe.Engine.Numerics;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
+using Tiptoe.Game.Interaction;
 using Tiptoe.Game.Interaction.Props;
 
 namespace Tiptoe.Content.Props;
@@ -85,6 +86,8 @@ public static class Doors
 
         var blocker = PropObjects.Place(DemoSlidingDoorScript.WalkBlockerName, root.transform, Vector3.Zero);
         PropSetup.Box(blocker, new Vector3(0f, SlidingHeight * 0.5f, 0f), new Vector3(0.2f, SlidingHeight, SlidingWidth));
+        // Aimed at, the locked door says why it does not open; the door removes the notice when it is unlocked.
+        blocker.AddComponent<FPEInteractableStaticScript>().interactionString = DemoSlidingDoorScript.LockedLabel;
 
         CardReader(root.transform, new Vector3(-0.12f, 1.25f, -SlidingWidth * 0.5f - 0.28f));
         root.AddComponent<DemoSlidingDoorScript>();

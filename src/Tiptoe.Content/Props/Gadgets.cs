@@ -82,7 +82,8 @@ public static class Gadgets
         PropSetup.Sound(plate, SoundNames.SwitchBuzz);
 
         var button = PropObjects.Place("SwitchButton", plate.transform, new Vector3(0f, 1.25f, 0.012f));
-        PropSetup.Box(button, new Vector3(0f, 0f, 0.01f), new Vector3(0.1f, 0.14f, 0.04f));
+        // A little larger than the plate: the view need not fall on the small plate itself for the prompt to show.
+        PropSetup.Box(button, new Vector3(0f, 0f, 0.01f), new Vector3(0.2f, 0.24f, 0.04f));
         var top = PropObjects.Place(DemoSwitchActivationScript.ChildSwitchName, button.transform, Vector3.Zero);
         PropObjects.AddRenderer(top, PropMeshes.Current.Get("SwitchTop", static () =>
             new MeshBuilder().AddBox(new Vector3(0f, 0f, 0.012f), new Vector3(0.045f, 0.045f, 0.024f)).ToMesh()), materials.BookRed);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Content.Audio;
 using Tiptoe.Content.House;
+using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Interaction;
@@ -60,13 +61,35 @@ public static class KitchenProps
         // Over the dish the bottle hangs upside down, its nozzle just above the pasta, leaning a little towards the player.
         var pour = PropObjects.Place(PourPoseName, dish.transform, new Vector3(0f, 0.36f, 0.02f));
         pour.transform.localRotation = Engine.Numerics.Quat.Euler(160f, 0f, 0f);
-        PropObjects.Place(SetAsideName, dish.transform, new Vector3(0.3f, 0f, 0.05f));
+        // A used sauce is left beside the dish, on its right (local +X).
+        PropObjects.Place(SetAsideName, dish.transform, new Vector3(0.28f, 0f, 0f));
 
         var script = dish.AddComponent<KitchenSaucesAdded>();
         script.interactionString = "Dinner";
         script.Objtransform = pour;
         script.putbackLocation = dish.transform.FindDeep(SetAsideName)!.gameObject;
         return dish;
+    }
+
+    /// <summary>
+    /// Gives the sauce of <paramref name="kind"/> a mark on the dish's pasta, hidden until it has poured: the <paramref name="order"/>th
+    /// sauce of the dish lands a little way round from the others.
+    /// </summary>
+    public static void LeaveStain(GameObject dish, GameObject sauce, string kind, int order)
+    {
+        if (!Looks.TryGetValue(kind, out var look) || sauce.transform.childCount == 0)
+        {
+            return;
+        }
+        var blob = PropMeshes.Current.Get("SauceStain", static () => new MeshBuilder()
+            .AddSphere(0.045f, 12, 6, MeshBuilder.Place(Vector3.Zero, default, new Vector3(1f, 0.18f, 0.8f)))
+            .AddSphere(0.025f, 10, 5, MeshBuilder.Place(new Vector3(0.04f, -0.002f, 0.02f), default, new Vector3(1f, 0.2f, 1f)))
+            .ToMesh());
+        var angle = order * 2.1f;
+        var stain = PropObjects.Place(sauce.name + "Stain", dish.transform, new Vector3(MathF.Cos(angle) * 0.02f, 0.064f, MathF.Sin(angle) * 0.02f), order * 70f);
+        PropObjects.AddRenderer(stain, blob, new Material(sauce.name + "Stain", look.Sauce));
+        stain.SetActive(false);
+        sauce.transform.GetChild(0).gameObject.AddComponent<MarkLeftBehind>().mark = stain;
     }
 
     /// <summary>A squeeze bottle of the sauce <paramref name="kind"/>; its first child is its pouring stream, hidden until it pours.</summary>
@@ -82,6 +105,10 @@ public static class KitchenProps
             .AddCylinder(0.007f, 0.02f, 8, Matrix4x4.CreateTranslation(0f, 0.19f, 0f))
             .ToMesh());
         var bottle = SmallItems.Loose(kind, parent, position, yaw, body, look.Bottle, 0.35f);
+        // The whole bottle, cap included, and a little wider, so that it is easy to aim at.
+        var shape = bottle.GetComponent<BoxCollider>()!;
+        shape.center = new Vector3(0f, 0.1f, 0f);
+        shape.size = new Vector3(0.09f, 0.2f, 0.09f);
         var stream = PropObjects.Place(PourName, bottle.transform, Vector3.Zero);
         PrankEffects.AddPour(stream, new Vector3(0f, BottleHeight, 0f), look.Sauce);
         PropSetup.Sound(stream, SoundNames.LiquidPour).playOnAwake = true;

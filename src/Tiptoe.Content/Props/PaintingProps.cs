@@ -93,6 +93,13 @@ public static class PaintingProps
         var hair = PropMeshes.Current.Get("PortraitHair", static () => new MeshBuilder()
             .AddSphere(0.15f, 16, 8, MeshBuilder.Place(new Vector3(0f, 1.43f, 0.017f), default, new Vector3(0.95f, 0.45f, 0.05f)))
             .ToMesh());
+        var features = PropMeshes.Current.Get("PortraitFeatures", static () => new MeshBuilder()
+            .AddSphere(0.014f, 8, 6, MeshBuilder.Place(new Vector3(-0.05f, 1.33f, 0.026f), default, new Vector3(1f, 0.8f, 0.3f)))
+            .AddSphere(0.014f, 8, 6, MeshBuilder.Place(new Vector3(0.05f, 1.33f, 0.026f), default, new Vector3(1f, 0.8f, 0.3f)))
+            .AddBox(new Vector3(0f, 1.22f, 0.026f), new Vector3(0.07f, 0.012f, 0.002f))
+            .AddBox(new Vector3(-0.05f, 1.365f, 0.026f), new Vector3(0.05f, 0.01f, 0.002f))
+            .AddBox(new Vector3(0.05f, 1.365f, 0.026f), new Vector3(0.05f, 0.01f, 0.002f))
+            .ToMesh());
         var suit = PropMeshes.Current.Get("PortraitSuit", static () => new MeshBuilder()
             .AddSphere(0.25f, 16, 8, MeshBuilder.Place(new Vector3(0f, 0.98f, 0.017f), default, new Vector3(1f, 0.5f, 0.05f)))
             .ToMesh());
@@ -103,6 +110,7 @@ public static class PaintingProps
         PropObjects.AddPart(canvas, "Suit", suit, Suit);
         PropObjects.AddPart(canvas, "Face", face, Skin);
         PropObjects.AddPart(canvas, "Hair", hair, Hair);
+        PropObjects.AddPart(canvas, "Features", features, Hair);
         PropSetup.Box(canvas, new Vector3(0f, 1.1f, -0.1f), new Vector3(0.65f, 1.2f, 0.3f));
         return Paintable(canvas, "Portrait", PortraitStrokes, 0.03f, new Vector3(0.38f, 0f, 0.35f));
     }

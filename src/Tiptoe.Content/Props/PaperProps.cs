@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Content.Audio;
+using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Interaction;
@@ -67,6 +68,10 @@ public static class PaperProps
             .AddBox(new Vector3(-0.02f, 0.0255f, -0.018f), new Vector3(0.014f, 0.001f, 0.008f), BoxFaces.Top)
             .ToMesh());
         var box = SmallItems.Loose(PrankProps.MatchBox, parent, position, yaw, body, PrankLook.MatchBoxRed, 0.05f);
+        // A little larger than the box, so that so small a thing is easy to aim at.
+        var shape = box.GetComponent<BoxCollider>()!;
+        shape.center = new Vector3(0f, 0.02f, 0f);
+        shape.size = new Vector3(0.13f, 0.04f, 0.09f);
         PropObjects.AddPart(box, "Strips", strip, PrankLook.MatchBoxStrip);
         PropObjects.AddPart(box, "Label", label, PrankLook.MatchWood);
         var pickup = box.AddComponent<FPEInteractablePickupScript>();

@@ -71,7 +71,7 @@ public static class GameplayScene
 
         var hud = HudPrefab.Create(session, screens, hintLine);
         PursuitBannerPrefab.Create(hud.transform, level.Enemy);
-        HintPanelPrefab.Create(hud.transform, screens, hints, sounds.hintReveal);
+        HintPanelPrefab.Create(screens, hints, sounds.hintReveal);
         var controls = UiFactory.OnScreenControls(null, ScreenLayout.ControlsOrder);
         session.CharacterCanvas = controls.gameObject;
         if (level.Player.GetComponentInChildren<FPEInteractionManagerScript>(true) is { } interaction)

@@ -10,8 +10,8 @@ using Tiptoe.Game.Core;
 namespace Tiptoe.Content.Screens;
 
 /// <summary>
-/// The catch view: the homeowner lunging at the camera, its face filling the view under a red light from below,
-/// with a "Caught!" caption and the scream. It waits at <c>place</c>, out of the way of the level, until the
+/// The catch view: the homeowner lunging at the camera, its angry face filling the middle of the view under a red
+/// light from below and a pale one from above (so the face reads), with a "Caught!" caption and the scream. It waits at <c>place</c>, out of the way of the level, until the
 /// catch moves it to where the homeowner stands; it is built facing +z, towards the player.
 /// </summary>
 internal static class CatchViewPrefab
@@ -32,7 +32,7 @@ internal static class CatchViewPrefab
         cam.transform.SetParent(root.transform, false);
         // Close enough that the face fills the picture, a little below it so it looms, the caption above its head.
         cam.transform.localPosition = Face + new Vector3(0.1f, -0.12f, 0.8f);
-        cam.transform.LookAt(place + Face + new Vector3(0f, 0.12f, 0f));
+        cam.transform.LookAt(place + Face + new Vector3(0f, 0.06f, 0f));
         var camera = cam.AddComponent<Camera>();
         // Above the player and the sequences, below the enemy view, which stays on top until the fail screen.
         camera.depth = 4f;
@@ -43,8 +43,15 @@ internal static class CatchViewPrefab
         glow.transform.localPosition = new Vector3(0f, -0.5f, 0.1f);
         var light = glow.AddComponent<Light>();
         light.color = new Color(1f, 0.22f, 0.16f);
-        light.intensity = 2.8f;
+        light.intensity = 1.9f;
         light.range = 3f;
+        var key = new GameObject("FaceLight");
+        key.transform.SetParent(cam.transform, false);
+        key.transform.localPosition = new Vector3(-0.3f, 0.55f, 0.1f);
+        var pale = key.AddComponent<Light>();
+        pale.color = new Color(1f, 0.92f, 0.85f);
+        pale.intensity = 1.1f;
+        pale.range = 2.5f;
         var caption = UiFactory.Canvas("CatchCaption", ScreenLayout.ScreenOrder - 1);
         caption.transform.SetParent(cam.transform, false);
         var label = UiFactory.Text(caption.transform, "Caught!", 140, UiTheme.Danger, bold: true, size: new Vector2(900f, 200f));

@@ -8,7 +8,7 @@ using Tiptoe.Game.Core;
 namespace Tiptoe.Content.Screens;
 
 /// <summary>
-/// The hint panel over the head-up display: the player's coin balance, the revealed detailed hint (or a short
+/// The hint panel over the head-up display and the world's labels: the player's coin balance, the revealed detailed hint (or a short
 /// message: not enough coins, no video ready), the price of the next one, a reveal button, a watch-video button
 /// and a close button. Opening it slows the game to a hundredth.
 /// </summary>
@@ -16,9 +16,11 @@ internal static class HintPanelPrefab
 {
     public const string Welcome = "Stuck? Reveal a detailed hint for coins, or watch a video for one.";
 
-    public static HintsController Create(Transform hud, GameplayButtonsHandler screens, LevelHints[] levels, AudioClip? revealSound)
+    /// <summary>The panel, on a canvas of its own drawn with the screens: above the head-up display and the labels of what the player aims at.</summary>
+    public static HintsController Create(GameplayButtonsHandler screens, LevelHints[] levels, AudioClip? revealSound)
     {
-        var root = UiFactory.Fill(UiFactory.Element(hud, "HintPanel"));
+        var canvas = UiFactory.Canvas("HintPanelCanvas", ScreenLayout.ScreenOrder);
+        var root = UiFactory.Fill(UiFactory.Element(canvas.transform, "HintPanel"));
         UiFactory.Backdrop(root.transform);
         var panel = root.gameObject.AddComponent<HintsController>();
         panel.Levels = levels;

@@ -16,7 +16,7 @@ namespace Tiptoe.Content.Screens;
 /// </summary>
 public static class LaptopScreensPrefab
 {
-    public const string DefaultPresentation = "Q3 RESULTS\nSales up 12%\nThank you, team!";
+    public const string DefaultPresentation = "Q3 results: sales up 12%. Thank you, team!";
 
     private static readonly Color Bezel = Color.FromHex("#23262E");
     private static readonly Color Desktop = Color.FromHex("#DCEBFA");
@@ -58,7 +58,7 @@ public static class LaptopScreensPrefab
 
     private static void PasswordScreen(LaptopUse laptop, Transform parent)
     {
-        var canvas = Screen(parent, "LaptopPasswordScreen", out var card, "Laptop locked");
+        var canvas = Screen(parent, "LaptopPasswordScreen", out var card, "Laptop locked", SpriteIcon.Lock);
         ScreenLayout.Subtitle(card.transform, "The presentation is behind a password.", 210f, 900f);
         var field = UiFactory.InputField(card.transform, "Password", 32, ContentType.Password, null, new Vector2(640f, 96f));
         field.name = "PasswordInput";
@@ -72,10 +72,11 @@ public static class LaptopScreensPrefab
             }
         });
         laptop.PasswordInput = field;
-        ScreenLayout.Row(64f, 40f,
-            UiFactory.Button(card.transform, "Close", laptop.CloseScreens, ButtonStyle.Secondary, new Vector2(300f, 96f)),
-            UiFactory.Button(card.transform, "Enter", laptop.PressEnter, ButtonStyle.Primary, new Vector2(300f, 96f)));
-        ScreenLayout.Modal(canvas.gameObject, field, laptop.CloseScreens);
+        var enter = UiFactory.Button(card.transform, "Enter", laptop.PressEnter, ButtonStyle.Primary, new Vector2(300f, 96f));
+        ScreenLayout.Row(64f, 40f, UiFactory.Button(card.transform, "Close", laptop.CloseScreens, ButtonStyle.Secondary, new Vector2(300f, 96f)), enter);
+        // The laptop gives the field the keyboard as the screen comes up; once an edit ends (Escape), the keyboard
+        // rests on Enter, so that a further Escape closes the screen.
+        ScreenLayout.Modal(canvas.gameObject, enter, laptop.CloseScreens);
         laptop.EnterPasswordScreen = canvas.gameObject;
     }
 
@@ -83,11 +84,11 @@ public static class LaptopScreensPrefab
     {
         var canvas = ScreenLayout.ScreenCanvas("LaptopWrongPassword", ScreenLayout.ScreenOrder + 1);
         canvas.transform.SetParent(parent, false);
-        var card = ScreenLayout.Card(canvas.transform, new Vector2(900f, 480f), "Access denied", SpriteIcon.Lock, UiTheme.Danger);
-        var message = UiFactory.Text(card.transform, LaptopUse.WrongPasswordText, UiTheme.HeadingSize, UiTheme.Danger, bold: true,
-            size: new Vector2(820f, 90f));
+        var card = ScreenLayout.Card(canvas.transform, new Vector2(1000f, 500f), "Access denied", SpriteIcon.Cross, UiTheme.Danger);
+        var message = UiFactory.Text(card.transform, LaptopUse.WrongPasswordText, 40, UiTheme.Danger, bold: true,
+            size: new Vector2(940f, 70f));
         message.name = "WrongPwdText";
-        UiFactory.Place(message, ScreenLayout.Centre, new Vector2(0f, 10f));
+        UiFactory.Place(message, ScreenLayout.Centre, new Vector2(0f, -20f));
         laptop.WrongPwdText = message;
         var again = UiFactory.Button(card.transform, "Try Again", laptop.TryAgainButtonClick, ButtonStyle.Primary, new Vector2(320f, 96f));
         ScreenLayout.Row(56f, 40f, again);
@@ -97,28 +98,27 @@ public static class LaptopScreensPrefab
 
     private static void PresentationScreen(LaptopUse laptop, Transform parent)
     {
-        var canvas = Screen(parent, "LaptopPresentationScreen", out var card, "The presentation");
-        ScreenLayout.Subtitle(card.transform, "Tomorrow's big presentation. Type what the slide should say instead:", 200f, 960f);
+        var canvas = Screen(parent, "LaptopPresentationScreen", out var card, "Tomorrow's presentation", SpriteIcon.Eye);
+        ScreenLayout.Subtitle(card.transform, "Type what the slide should say instead:", 210f, 960f);
         var field = UiFactory.InputField(card.transform, DefaultPresentation, 80, ContentType.Standard, null, new Vector2(900f, 110f));
         field.name = "PresentationInput";
         UiFactory.Place(field, ScreenLayout.Centre, new Vector2(0f, 0f));
         laptop.PresentationInput = field;
-        ScreenLayout.Row(64f, 40f,
-            UiFactory.Button(card.transform, "Close", laptop.CloseScreens, ButtonStyle.Secondary, new Vector2(300f, 96f)),
-            UiFactory.Button(card.transform, "Ruin presentation", laptop.RuinPresentation, ButtonStyle.Danger, new Vector2(420f, 96f)));
-        ScreenLayout.Modal(canvas.gameObject, field, laptop.CloseScreens);
+        var ruin = UiFactory.Button(card.transform, "Ruin presentation", laptop.RuinPresentation, ButtonStyle.Danger, new Vector2(420f, 96f));
+        ScreenLayout.Row(64f, 40f, UiFactory.Button(card.transform, "Close", laptop.CloseScreens, ButtonStyle.Secondary, new Vector2(300f, 96f)), ruin);
+        ScreenLayout.Modal(canvas.gameObject, ruin, laptop.CloseScreens);
         laptop.PresentationScreen = canvas.gameObject;
     }
 
     /// <summary>A full screen with a card drawn as a laptop: a dark bezel round a pale desktop, and its title.</summary>
-    private static Canvas Screen(Transform parent, string name, out Image card, string title)
+    private static Canvas Screen(Transform parent, string name, out Image card, string title, SpriteIcon icon)
     {
         var canvas = ScreenLayout.ScreenCanvas(name);
         canvas.transform.SetParent(parent, false);
         var bezel = UiFactory.Place(UiFactory.Panel(canvas.transform, "Bezel", CardSize + new Vector2(60f, 60f), Bezel, 30f),
             ScreenLayout.Centre, Vector2.Zero);
         bezel.raycastTarget = false;
-        card = ScreenLayout.Card(canvas.transform, CardSize, title, SpriteIcon.Eye, UiTheme.Secondary);
+        card = ScreenLayout.Card(canvas.transform, CardSize, title, icon, UiTheme.Secondary);
         card.color = Desktop;
         return canvas;
     }

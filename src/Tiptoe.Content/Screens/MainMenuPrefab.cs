@@ -29,14 +29,14 @@ internal static class MainMenuPrefab
             TextAnchor.MiddleLeft, size: new Vector2(900f, 70f));
         UiFactory.Place(tagline, Left, new Vector2(156f, 150f), pivot: Left);
 
-        var play = UiFactory.Button(panel.transform, "Play", menu.StartButtonPressed, ButtonStyle.Primary, new Vector2(560f, 130f));
+        var play = UiFactory.Button(panel.transform, "Play", menu.StartButtonPressed, ButtonStyle.Primary, new Vector2(878f, 130f));
         UiFactory.Place(play, Left, new Vector2(150f, 10f), pivot: Left);
         Row(-130f,
             UiFactory.Button(panel.transform, "Garage", menu.GarageButtonPressed, ButtonStyle.Secondary, new Vector2(250f, 96f)),
             UiFactory.Button(panel.transform, "Store", menu.StoreButtonPressed, ButtonStyle.Secondary, new Vector2(250f, 96f)),
             UiFactory.Button(panel.transform, "Daily rewards", menu.DailyRewardsButtonPressed, ButtonStyle.Secondary, new Vector2(330f, 96f)));
         Row(-250f,
-            UiFactory.Button(panel.transform, "Free coins: watch a video", menu.WatchVideoAd, ButtonStyle.Quiet, new Vector2(500f, 84f)),
+            UiFactory.Button(panel.transform, "Watch a video", menu.WatchVideoAd, ButtonStyle.Quiet, new Vector2(500f, 84f)),
             UiFactory.Button(panel.transform, "Bonus ad", menu.KavraAd, ButtonStyle.Quiet, new Vector2(330f, 84f)));
 
         var links = new (string Label, Action Pressed, ButtonStyle Style)[]

@@ -39,7 +39,7 @@ public static class MenuBackdrop
         Shape(root.transform, "Sky", null, Sky).rectTransform.SetStretch(Vector2.Zero, Vector2.One);
         Shape(root.transform, "Horizon", null, Horizon).rectTransform.SetStretch(Vector2.Zero, new Vector2(1f, 0.45f));
         Stars(root);
-        var moon = UiFactory.Place(Shape(root.transform, "Moon", Sprite.Circle, Moon, new Vector2(190f, 190f)), new Vector2(0.84f, 0.76f), Vector2.Zero);
+        var moon = UiFactory.Place(Shape(root.transform, "Moon", Sprite.Circle, Moon, new Vector2(190f, 190f)), new Vector2(0.68f, 0.86f), Vector2.Zero);
         UiFactory.Place(Shape(moon.transform, "Crater", Sprite.Circle, MoonShade, new Vector2(44f, 44f)), new Vector2(0.35f, 0.6f), Vector2.Zero);
         UiFactory.Place(Shape(moon.transform, "Crater", Sprite.Circle, MoonShade, new Vector2(26f, 26f)), new Vector2(0.62f, 0.32f), Vector2.Zero);
         for (var i = 0; i < FarHouses.Length; i++)

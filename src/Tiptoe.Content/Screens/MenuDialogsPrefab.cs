@@ -35,7 +35,7 @@ internal static class MenuDialogsPrefab
             handler.RateUsNoPressed, into: canvas);
         panel.SetActive(true);
         ScreenLayout.Subtitle(card.transform, "A few stars in the store help the next prankster find us.", 210f, 800f);
-        var rate = UiFactory.Button(card.transform, "Rate us", handler.RateUsYesPressed, ButtonStyle.Primary, new Vector2(320f, 96f));
+        var rate = UiFactory.Button(card.transform, "Rate now", handler.RateUsYesPressed, ButtonStyle.Primary, new Vector2(320f, 96f));
         var later = UiFactory.Button(card.transform, "Not now", handler.RateUsNoPressed, ButtonStyle.Quiet, new Vector2(320f, 96f));
         ScreenLayout.Row(56f, 40f, later, rate);
         panel.GetComponent<ModalScreen>()!.defaultSelection = rate;

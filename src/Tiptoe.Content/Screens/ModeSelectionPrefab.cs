@@ -45,7 +45,7 @@ internal static class ModeSelectionPrefab
         UiFactory.Place(next, new Vector2(1f, 0f), new Vector2(-80f, 80f));
         var back = UiFactory.Button(screen.transform, "Menu", backToMenu, ButtonStyle.Quiet, new Vector2(240f, 96f));
         UiFactory.Place(back, new Vector2(0f, 0f), new Vector2(80f, 86f));
-        var video = UiFactory.Button(screen.transform, "Free gems: watch a video", modes.WatchVideoAd, ButtonStyle.Secondary, new Vector2(520f, 96f));
+        var video = UiFactory.Button(screen.transform, "Watch a video", modes.WatchVideoAd, ButtonStyle.Secondary, new Vector2(520f, 96f));
         UiFactory.Place(video, new Vector2(0.5f, 0f), new Vector2(0f, 86f));
         ScreenLayout.Modal(screen, firstCard!, backToMenu);
 
@@ -122,7 +122,7 @@ internal static class ModeSelectionPrefab
         ScreenLayout.Row(56f, 40f, no, yes);
         var noCoins = UiFactory.Fill(UiFactory.Element(card.transform, "NoCoinsDialog")).gameObject;
         var ok = UiFactory.Button(noCoins.transform, "OK", modes.CloseClick, ButtonStyle.Quiet, new Vector2(240f, 96f));
-        var video = UiFactory.Button(noCoins.transform, "Free gems: watch a video", modes.WatchVideoAd, ButtonStyle.Secondary, new Vector2(480f, 96f));
+        var video = UiFactory.Button(noCoins.transform, "Watch a video", modes.WatchVideoAd, ButtonStyle.Secondary, new Vector2(480f, 96f));
         ScreenLayout.Row(56f, 40f, ok, video);
         modes.PurchaseDialog = purchase;
         modes.NoCoinsDialog = noCoins;

@@ -33,10 +33,13 @@ internal static class SettingsPanelPrefab
     {
         var canvas = UiFactory.Canvas("SettingsCanvas", SortingOrder);
         var backdrop = UiFactory.Backdrop(canvas.transform, "SettingsBackdrop");
-        var card = UiFactory.Place(UiFactory.Panel(canvas.transform, "SettingsPanel", new Vector2(1060f, 900f)), ScreenLayout.Centre, new Vector2(0f, -30f));
-        var settings = card.gameObject.AddComponent<SettingsController>();
+        // The panel's rectangle is what the close button moves off screen; the card inside it pops in, so the
+        // animation never holds the panel in place.
+        var panel = UiFactory.Place(UiFactory.Element(canvas.transform, "SettingsPanel", new Vector2(1060f, 900f)), ScreenLayout.Centre, new Vector2(0f, -30f));
+        var card = UiFactory.Fill(UiFactory.Panel(panel.transform, "Card", Vector2.Zero));
+        var settings = panel.gameObject.AddComponent<SettingsController>();
         settings.backdrop = backdrop.gameObject;
-        var desktop = card.gameObject.AddComponent<PlayerSettingsPanel>();
+        var desktop = panel.gameObject.AddComponent<PlayerSettingsPanel>();
         var heading = UiFactory.Text(card.transform, "Settings", UiTheme.TitleSize, UiTheme.TextDark, bold: true, size: new Vector2(600f, 90f));
         UiFactory.Place(heading, new Vector2(0.5f, 1f), new Vector2(0f, -36f), pivot: new Vector2(0.5f, 1f));
         var close = UiFactory.Place(UiFactory.IconButton(card.transform, SpriteIcon.Cross, settings.CloseSettings, ButtonStyle.Quiet, 84f),
@@ -71,11 +74,10 @@ internal static class SettingsPanelPrefab
             first ??= tab;
         }
         sound.gameObject.SetActive(true);
-        ScreenLayout.Modal(card.gameObject, first!, settings.CloseSettings);
-        canvas.gameObject.SetActive(true);
-        card.gameObject.SetActive(false);
+        ScreenLayout.Modal(panel.gameObject, first!, settings.CloseSettings);
+        panel.gameObject.SetActive(false);
         backdrop.gameObject.SetActive(false);
-        return card.rectTransform;
+        return panel;
     }
 
     private static void Out(params UiAnimation[] pages)
@@ -182,8 +184,8 @@ internal static class SettingsPanelPrefab
             var level = i;
             var button = UiFactory.Button(t, names[i], () => settings._QualitySettings(level), ButtonStyle.Quiet, new Vector2(190f, 72f));
             UiFactory.Place(button, new Vector2(1f, 1f), new Vector2(-(2 - i) * 206f, -Row(0)), pivot: new Vector2(1f, 0.5f));
-            var mark = UiFactory.Place(UiFactory.Icon(button.transform, SpriteIcon.Check, UiTheme.Success, 40f), new Vector2(1f, 1f),
-                new Vector2(6f, 6f), pivot: new Vector2(0.5f, 0.5f));
+            var mark = UiFactory.Place(UiFactory.Icon(button.transform, SpriteIcon.Check, UiTheme.Success, 40f), new Vector2(0f, 0.5f),
+                new Vector2(14f, 0f), pivot: new Vector2(0f, 0.5f));
             marks[i] = mark.gameObject;
             mark.gameObject.SetActive(i == QualitySettings.GetQualityLevel());
         }
@@ -206,8 +208,9 @@ internal static class SettingsPanelPrefab
                     desktop.SetFrameRateLimit(index);
                 }
             }, group);
-            toggle.gameObject.GetComponent<RectTransform>()!.sizeDelta = new Vector2(i == 0 ? 170f : 118f, 64f);
-            UiFactory.Place(toggle, new Vector2(1f, 1f), new Vector2(-((limits.Length - 1 - i) * 124f) - (i == 0 ? 0f : 0f), -Row(4)), pivot: new Vector2(1f, 0.5f));
+            toggle.gameObject.GetComponent<RectTransform>()!.sizeDelta = new Vector2(190f, 64f);
+            toggle.gameObject.GetComponentInChildren<Text>(true)!.wordWrap = false;
+            UiFactory.Place(toggle, new Vector2(0f, 1f), new Vector2(i * 196f, -Row(5)), pivot: new Vector2(0f, 0.5f));
             limits[i] = toggle;
         }
         desktop.frameRateLimit = limits;

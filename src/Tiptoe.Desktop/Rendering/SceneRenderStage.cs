@@ -24,6 +24,10 @@ public sealed class SceneRenderStage : IDesktopStage
     private const int IdleFrames = 300;
     private const int InsetRedrawInterval = 2;
 
+    private const int GlOne = 1;
+    private const int GlDstColor = 0x0306;
+    private const int GlFuncAdd = 0x8006;
+
     /// <summary>Opaque triangles of a view per part flushed to the rasteriser on its own (two parts at least, three at most).</summary>
     private const long TrianglesPerFlushedPart = 8_000;
 
@@ -430,7 +434,16 @@ public sealed class SceneRenderStage : IDesktopStage
 
     private void DrawBlended(RendererRecord record, EngineMaterial material)
     {
-        Rlgl.SetBlendMode(material.kind == MaterialKind.Highlight ? BlendMode.Additive : BlendMode.Alpha);
+        if (material.kind == MaterialKind.Light)
+        {
+            // What lies behind brightens in proportion to its own colour: destination × (1 + source).
+            Rlgl.SetBlendFactors(GlDstColor, GlOne, GlFuncAdd);
+            Rlgl.SetBlendMode(BlendMode.Custom);
+        }
+        else
+        {
+            Rlgl.SetBlendMode(material.kind == MaterialKind.Highlight ? BlendMode.Additive : BlendMode.Alpha);
+        }
         DrawSingle(record, material);
     }
 
@@ -485,7 +498,7 @@ public sealed class SceneRenderStage : IDesktopStage
 
     private static int ModeOf(EngineMaterial material) => material.kind switch
     {
-        MaterialKind.Unlit => LitShader.ModeUnlit,
+        MaterialKind.Unlit or MaterialKind.Light => LitShader.ModeUnlit,
         MaterialKind.Highlight => LitShader.ModeHighlight,
         MaterialKind.Sky => LitShader.ModeSky,
         _ => LitShader.ModeLit,

@@ -62,6 +62,10 @@ internal sealed class UiTextRenderer(UiFonts fonts, UiClip clip)
             clip.Push(rect);
             DrawSelection(text, field, layout.lines[0], face, size, rect, horizontal, top, scroll, alpha);
         }
+        if (field is null && text.text.Length > 0 && text.gameObject.GetComponent<TextPlate>() is { isActiveAndEnabled: true } plate)
+        {
+            DrawPlate(plate, layout, rect, horizontal, top, blockHeight, text.rectTransform.screenScale.Y, alpha);
+        }
         for (var i = 0; i < layout.lines.Count; i++)
         {
             var line = layout.lines[i];
@@ -80,6 +84,28 @@ internal sealed class UiTextRenderer(UiFonts fonts, UiClip clip)
             }
             clip.Pop();
         }
+    }
+
+    /// <summary>The plate behind the laid-out lines: as wide as the widest, as tall as the block, padded and rounded.</summary>
+    private static void DrawPlate(TextPlate plate, TextLayout layout, EngineRect rect, float horizontal, float top, float blockHeight, float scale,
+        float alpha)
+    {
+        var left = float.MaxValue;
+        var right = float.MinValue;
+        for (var i = 0; i < layout.lines.Count; i++)
+        {
+            var x = rect.x + (rect.width - layout.lines[i].width) * horizontal;
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + layout.lines[i].width);
+        }
+        if (right <= left)
+        {
+            return;
+        }
+        var padX = plate.paddingX * scale;
+        var padY = plate.paddingY * scale;
+        var box = new EngineRect(left - padX, top - padY, right - left + (2f * padX), blockHeight + (2f * padY));
+        UiPaint.RoundedRectangle(box, MathF.Min(box.height * 0.5f, 24f * scale), UiPaint.ToRaylib(plate.color, alpha));
     }
 
     /// <summary>Width of a text at a pixel size, on one line.</summary>

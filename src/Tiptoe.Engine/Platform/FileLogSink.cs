@@ -65,14 +65,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
             }
             try
             {
-                // A log line carries the local date and time it was written, which only the wall clock knows.
+                // A log line carries the local date and time it was written, which only the wall clock knows. It goes
+                // to the file in one write, flushed at once, so a crash right after it cannot cut it or keep it back.
 #pragma warning disable RS0030
-                writer.Write(DateTimeOffset.Now.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture));
+                var time = DateTimeOffset.Now.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
-                writer.Write(" [");
-                writer.Write(level.Label());
-                writer.Write("] ");
-                writer.WriteLine(message);
+                writer.Write($"{time} [{level.Label()}] {message}{Environment.NewLine}");
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException)
             {

@@ -13,6 +13,11 @@ public enum MaterialKind
     Highlight,
     /// <summary>The sky: a gradient from <see cref="Material.horizonColor"/> to <see cref="Material.color"/> at the zenith.</summary>
     Sky,
+    /// <summary>
+    /// Light falling on what lies behind it, as a patch of sunlight on a floor: the surface behind brightens by
+    /// its own colour times this colour and texture. Drawn after the opaque surfaces, ignoring lights.
+    /// </summary>
+    Light,
 }
 
 /// <summary>
@@ -61,8 +66,8 @@ public sealed class Material
         horizonColor = source.horizonColor;
     }
 
-    /// <summary>Blended over what is behind it (alpha below 1); such surfaces are drawn after the opaque ones.</summary>
-    public bool isTransparent => color.a < 0.999f && kind is MaterialKind.Lit or MaterialKind.Unlit;
+    /// <summary>Blended over what is behind it (alpha below 1, or light falling on it); such surfaces are drawn after the opaque ones.</summary>
+    public bool isTransparent => (color.a < 0.999f && kind is MaterialKind.Lit or MaterialKind.Unlit) || kind == MaterialKind.Light;
 
     /// <summary>A highlight material glowing in <paramref name="glow"/>.</summary>
     public static Material CreateHighlight(Color glow, string name = "Highlight") => new(name, glow, null, MaterialKind.Highlight);

@@ -136,6 +136,77 @@ public sealed class MeshBuilder
     public MeshBuilder AddCapsule(float radius, float height, int segments, int rings, in Matrix4x4 transform) =>
         AddRoundedTube(radius, MathF.Max(0f, (height * 0.5f) - radius), segments, rings, transform);
 
+    /// <summary>
+    /// A surface turned about Y from a profile of (radius, height) points, as on a lathe: vases, cups, bottles,
+    /// lamp bases. The profile is followed in order, and its outside is on the left hand going down the outside
+    /// (top to bottom); a profile that goes on up an inside wall shows that wall from within. A point given twice
+    /// is a sharp edge (a rim, a base); elsewhere the shading is smooth. Points on the axis close the surface.
+    /// </summary>
+    public MeshBuilder AddLathe(ReadOnlySpan<Vector2> profile, int segments, in Matrix4x4 transform)
+    {
+        segments = Math.Max(3, segments);
+        var normalMatrix = NormalMatrix(transform);
+        var along = 0f;
+        var maxRadius = 0f;
+        foreach (var point in profile)
+        {
+            maxRadius = MathF.Max(maxRadius, point.X);
+        }
+        var rowStarts = new List<int>(profile.Length);
+        for (var j = 0; j < profile.Length; j++)
+        {
+            if (j > 0)
+            {
+                along += Vector2.Distance(profile[j], profile[j - 1]);
+            }
+            // A repeated point starts a new row with the next segment's normal; the row before kept the last one's.
+            var repeatedNext = j + 1 < profile.Length && profile[j + 1] == profile[j];
+            var repeatedPrevious = j > 0 && profile[j - 1] == profile[j];
+            var before = j > 0 && !repeatedPrevious ? SideNormal(profile[j - 1], profile[j]) : Vector2.Zero;
+            var after = j + 1 < profile.Length && !repeatedNext ? SideNormal(profile[j], profile[j + 1]) : Vector2.Zero;
+            var side = repeatedNext ? before : repeatedPrevious ? after : before + after;
+            side = side == Vector2.Zero ? Vector2.UnitY : Vector2.Normalize(side);
+            rowStarts.Add(positions.Count);
+            for (var i = 0; i <= segments; i++)
+            {
+                var angle = i * MathF.Tau / segments;
+                var radial = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+                var position = (radial * profile[j].X) + (Vector3.UnitY * profile[j].Y);
+                var normal = (radial * side.X) + (Vector3.UnitY * side.Y);
+                AddVertex(position, normal, new Vector2(angle * maxRadius, -along), transform, normalMatrix);
+            }
+        }
+        for (var j = 0; j + 1 < profile.Length; j++)
+        {
+            if (profile[j + 1] == profile[j])
+            {
+                continue;
+            }
+            int top = rowStarts[j], bottom = rowStarts[j + 1];
+            for (var i = 0; i < segments; i++)
+            {
+                // Where the row is on the axis, its quads are triangles.
+                if (profile[j].X > 0f)
+                {
+                    AddTriangle(top + i, top + i + 1, bottom + i + 1 - (profile[j + 1].X > 0f ? 0 : 1));
+                }
+                if (profile[j + 1].X > 0f)
+                {
+                    AddTriangle(top + i + (profile[j].X > 0f ? 0 : 1), bottom + i + 1, bottom + i);
+                }
+            }
+        }
+        return this;
+    }
+
+    /// <summary>The outward normal, in the profile's (radius, height) plane, of the profile going from one point to the next.</summary>
+    private static Vector2 SideNormal(Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        var normal = new Vector2(-d.Y, d.X);
+        return normal == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(normal);
+    }
+
     /// <summary>Appends another mesh placed by a transform.</summary>
     public MeshBuilder AddMesh(Mesh mesh, in Matrix4x4 transform)
     {

@@ -13,6 +13,16 @@ public enum TextureKind
     Carpet,
     /// <summary>Vertical stripes with a small repeating motif.</summary>
     Wallpaper,
+    /// <summary>Smooth painted plaster: a faint trowelled mottle and a fine sand.</summary>
+    Plaster,
+    /// <summary>Pixels from <see cref="Texture.painter"/> (faces, labels, soft shadows): a picture rather than a repeating pattern.</summary>
+    Painted,
+}
+
+/// <summary>Paints a picture texture: the colour at each point of the unit square, v = 0 at the top row.</summary>
+public interface ITexturePainter
+{
+    Color ColourAt(float u, float v);
 }
 
 /// <summary>
@@ -41,6 +51,18 @@ public sealed class Texture
         this.accentColor = accentColor;
         this.seed = seed;
         this.name = name ?? kind.ToString();
+    }
+
+    /// <summary>What paints a <see cref="TextureKind.Painted"/> texture; without one it is its base colour.</summary>
+    public ITexturePainter? painter;
+
+    /// <summary>A picture painted by <paramref name="painter"/>.</summary>
+    public Texture(string name, ITexturePainter painter, int size = 256)
+    {
+        kind = TextureKind.Painted;
+        this.painter = painter;
+        this.size = size;
+        this.name = name;
     }
 
     public int version { get; private set; }

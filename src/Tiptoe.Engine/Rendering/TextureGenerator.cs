@@ -21,6 +21,8 @@ public static class TextureGenerator
                     TextureKind.Tiles => Tiles(texture, noise, u, v, size),
                     TextureKind.Carpet => Carpet(texture, noise, u, v),
                     TextureKind.Wallpaper => Wallpaper(texture, noise, u, v),
+                    TextureKind.Plaster => Plaster(texture, noise, u, v),
+                    TextureKind.Painted when texture.painter is { } painter => painter.ColourAt(u + (0.5f / size), v + (0.5f / size)),
                     _ => texture.baseColor,
                 };
                 var i = ((y * size) + x) * 4;
@@ -103,6 +105,15 @@ public static class TextureGenerator
             }
         }
         return colour.Scaled(0.96f + (noise.Fractal(u, v, 32, 32, 1) * 0.06f));
+    }
+
+    /// <summary>Broad, faint trowel marks in the accent colour and a fine sand over them.</summary>
+    private static Color Plaster(Texture t, PeriodicNoise noise, float u, float v)
+    {
+        var trowel = noise.Fractal(u, v, 3, 3, 3);
+        var sand = noise.Fractal(u, v, 96, 96, 1);
+        var colour = Color.Lerp(t.baseColor, t.accentColor, Math.Clamp((trowel - 0.35f) * 0.9f, 0f, 1f));
+        return colour.Scaled(0.965f + (sand * 0.06f));
     }
 
     /// <summary>Value noise on a lattice that wraps, so every pattern built on it tiles.</summary>

@@ -143,7 +143,7 @@ public sealed class KeyBindingsController : Behaviour
             }
             if (rows[i].keyLabel is { } label)
             {
-                label.text = KeyNames.Of(key);
+                label.text = i == waitingRow ? WaitingText : KeyNames.Of(key);
             }
             if (rows[i].keyBackground is { } background)
             {

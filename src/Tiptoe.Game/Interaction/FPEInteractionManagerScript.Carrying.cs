@@ -35,7 +35,7 @@ public sealed partial class FPEInteractionManagerScript
         if (Physics.Raycast(centre.origin, centre.direction, out var hit, interactionRange, putbackLayerMask, QueryTriggerInteraction.Collide))
         {
             var place = hit.gameObject?.GetComponent<FPEPutBackScript>();
-            if (place is not null && place.Belongs(held.gameObject))
+            if (place is not null && place.Belongs(held.gameObject) && !IsHidden(centre, hit.distance))
             {
                 currentPutbackObject = place;
                 activateReticle(held.putBackString);
@@ -57,6 +57,13 @@ public sealed partial class FPEInteractionManagerScript
         }
         EaseSensitivityBackUnlessZoomed();
     }
+
+    /// <summary>
+    /// Whether a wall, door or piece of furniture (anything the target ray sees, the carried object aside) stands
+    /// between the eye and a point <paramref name="distance"/> along the centre ray: a place behind it is not offered.
+    /// </summary>
+    private bool IsHidden(Ray centre, float distance) =>
+        Physics.Raycast(centre.origin, centre.direction, distance, interactionLayerMask & ~putbackLayerMask);
 
     private static Vector3 ExaminePosition(FPEInteractablePickupScript held, Transform examine) =>
         examine.position + (Vec3.Up * held.examinationOffsetUp) + (examine.forward * held.examinationOffsetForward);

@@ -9,6 +9,11 @@ public sealed partial class FPEInteractionManagerScript
 {
     private void OpenJournal(FPEInteractableJournalScript journal)
     {
+        if (currentJournal is not null)
+        {
+            // One journal at a time: the one open is closed (its shape back on) before another opens.
+            closeJournal(false);
+        }
         journal.activateJournal();
         cameraZoomedIn = false;
         currentJournal = journal;
@@ -27,13 +32,19 @@ public sealed partial class FPEInteractionManagerScript
         SetShown(journalPreviousButton, true);
         SetShown(journalNextButton, true);
         SetShown(journalBackground, true);
-        SetShown(journalPage?.gameObject, true);
         currentJournalPages = currentJournal?.journalPages ?? [];
+        currentJournalPageIndex = 0;
         if (currentJournalPages.Length == 0)
         {
+            // No page is shown, in particular not the last page of the journal read before.
+            if (journalPage is not null)
+            {
+                journalPage.sprite = null;
+            }
             Log.Error($"FPEInteractionManagerScript:: Journal '{currentJournal?.name}' has no pages.");
             return;
         }
+        SetShown(journalPage?.gameObject, true);
         ShowPage();
     }
 

@@ -344,9 +344,16 @@ public sealed partial class FPEInteractionManagerScript : Behaviour
         }
     }
 
-    /// <summary>Step 3: drop is tested first and only while something is carried; then interact.</summary>
+    /// <summary>
+    /// Step 3: drop is tested first and only while something is carried; then interact. While a journal is open
+    /// only its own controls act: the keys do nothing to what lies behind it.
+    /// </summary>
     private void HandleDropAndInteract()
     {
+        if (currentJournal is not null)
+        {
+            return;
+        }
         if (currentHeldObject is not null && InteractionInput.DropPressed())
         {
             Drop(currentHeldObject);

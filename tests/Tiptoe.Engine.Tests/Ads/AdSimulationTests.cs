@@ -110,6 +110,33 @@ public sealed class AdSimulationTests : IDisposable
         Assert.True(RunUntil(() => events.Has("closed"), 1f));
     }
 
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Return)]
+    public void A_full_screen_ad_closes_with_escape_or_enter_once_its_close_button_shows(KeyCode key)
+    {
+        var ad = new AdmobInterstitial(admob, "unit");
+        ad.Load(request);
+        Assert.True(RunUntil(ad.IsLoaded, 2f));
+        ad.Show();
+        Assert.True(RunUntil(() => overlay.isShowing, 1f));
+        Tap(key);
+        Assert.True(overlay.isShowing, "the key closes the ad only once its close button shows");
+        RunFor(admob.settings.closeDelay);
+        Tap(key);
+        Assert.False(overlay.isShowing);
+    }
+
+    private void Tap(KeyCode key)
+    {
+        host.Context.Input.BeginDeviceFrame();
+        host.Context.Input.SetKey(key, true);
+        Step();
+        host.Context.Input.BeginDeviceFrame();
+        host.Context.Input.SetKey(key, false);
+        Step();
+    }
+
     [Fact]
     public void A_rewarded_video_pays_only_when_watched_to_its_end()
     {

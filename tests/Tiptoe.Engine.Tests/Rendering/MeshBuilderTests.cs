@@ -11,6 +11,9 @@ public class MeshBuilderTests
         { "cylinder", MeshBuilder.Cylinder(0.5f, 2f, 12), new Vector3(1f, 2f, 1f) },
         { "sphere", MeshBuilder.Sphere(0.75f, 16, 10), new Vector3(1.5f, 1.5f, 1.5f) },
         { "capsule", MeshBuilder.Capsule(0.3f, 1.8f, 12, 8), new Vector3(0.6f, 1.8f, 0.6f) },
+        // A turned shape closed at both ends on the axis, with a sharp rim where a point is given twice.
+        { "lathe", new MeshBuilder().AddLathe([new(0f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0.8f, 0.2f), new(0.4f, -1f), new(0f, -1f)],
+            16, Matrix4x4.Identity).ToMesh(), new Vector3(1.6f, 2f, 1.6f) },
     };
 
     [Theory]
@@ -32,6 +35,39 @@ public class MeshBuilderTests
             var c = mesh.vertices[mesh.triangles[t + 2]];
             var face = Vector3.Cross(b - a, c - a);
             Assert.True(Vector3.Dot(face, (a + b + c) / 3f) > 0f, $"{shape} triangle {t / 3} faces inwards");
+        }
+    }
+
+    /// <summary>A cup: the profile runs down the outside, across the foot, then up the inside wall to the rim.</summary>
+    [Fact]
+    public void A_turned_cup_shows_its_inside_wall_from_within_and_its_rim_edge_is_sharp()
+    {
+        Vector2[] profile = [new(0.4f, 1f), new(0.4f, 0f), new(0.4f, 0f), new(0f, 0f), new(0f, 0.1f), new(0.35f, 0.1f), new(0.35f, 0.1f), new(0.35f, 1f)];
+        var mesh = new MeshBuilder().AddLathe(profile, 12, Matrix4x4.Identity).ToMesh();
+
+        for (var t = 0; t < mesh.triangles.Length; t += 3)
+        {
+            var a = mesh.vertices[mesh.triangles[t]];
+            var b = mesh.vertices[mesh.triangles[t + 1]];
+            var c = mesh.vertices[mesh.triangles[t + 2]];
+            var centre = (a + b + c) / 3f;
+            var radius = new Vector2(centre.X, centre.Z).Length();
+            var outward = Vector3.Cross(b - a, c - a);
+            // The walls: outside faces away from the axis, inside towards it.
+            if (MathF.Abs(outward.Y) < 1e-6f)
+            {
+                var away = Vector3.Dot(outward, new Vector3(centre.X, 0f, centre.Z)) > 0f;
+                Assert.Equal(radius > 0.375f, away);
+            }
+        }
+        // The outer wall's vertices point straight out, none bent towards the foot it meets at a sharp edge.
+        for (var i = 0; i < mesh.vertices.Length; i++)
+        {
+            var v = mesh.vertices[i];
+            if (MathF.Abs(new Vector2(v.X, v.Z).Length() - 0.4f) < 1e-4f && MathF.Abs(mesh.normals[i].Y) > 0.01f)
+            {
+                Assert.Equal(-1f, mesh.normals[i].Y, 3);
+            }
         }
     }
 

@@ -20,6 +20,7 @@ public class TextureGeneratorTests
     [InlineData(TextureKind.Tiles)]
     [InlineData(TextureKind.Carpet)]
     [InlineData(TextureKind.Wallpaper)]
+    [InlineData(TextureKind.Plaster)]
     public void Patterns_vary_repeat_for_a_seed_and_wrap_without_a_seam(TextureKind kind)
     {
         var texture = new Texture(kind, Color.FromRgb(0xc08040), Color.FromRgb(0x402010), seed: 4) { size = 128 };
@@ -35,6 +36,20 @@ public class TextureGeneratorTests
         // Going round the edge must change colour no more than stepping between neighbours inside does.
         Assert.True(EdgeStep(pixels, 128, wrap: true) <= (EdgeStep(pixels, 128, wrap: false) * 2.5) + 4,
             $"{kind} shows a seam where it repeats");
+    }
+
+    [Fact]
+    public void A_painted_texture_takes_each_pixel_from_its_painter_with_the_top_row_first()
+    {
+        var pixels = TextureGenerator.Generate(new Texture("Halves", new TopHalfRed(), size: 8));
+
+        Assert.Equal([255, 0, 0, 255], pixels[0..4]);
+        Assert.Equal([0, 0, 255, 128], pixels[^4..]);
+    }
+
+    private sealed class TopHalfRed : ITexturePainter
+    {
+        public Color ColourAt(float u, float v) => v < 0.5f ? new Color(1f, 0f, 0f) : new Color(0f, 0f, 1f, 0.5f);
     }
 
     /// <summary>Mean brightness difference between the last and first column (wrap) or two inner columns.</summary>

@@ -49,13 +49,15 @@ public sealed class BehaviourFrameworkTests
         Assert.True(EnemyFixture.Flat(stoppedAt, f.Enemy.transform.position) < 1e-3f, "the enemy walked on after its behaviour left");
     }
 
+    /// <summary>The two behaviours write their enters and exits to one journal, each under its own name.</summary>
     private static (EnemyFixture F, SensorTriggeredBehaviorManager Manager, ProbeBehavior Normal, ProbeBehavior Triggered, ManualSensor Sensor)
-        Managed(bool canRevert = true)
+        Managed(bool canRevert = true, List<string>? journal = null)
     {
         var f = new EnemyFixture().Bake();
         var sensor = f.Enemy.AddComponent<ManualSensor>();
         var normal = f.Enemy.AddComponent<ProbeBehavior>();
         var triggered = f.Enemy.AddComponent<ProbeBehavior>();
+        (normal.label, normal.journal, triggered.label, triggered.journal) = ("normal", journal, "triggered", journal);
         var manager = f.Enemy.AddComponent<SensorTriggeredBehaviorManager>();
         manager.normalBehavior = normal;
         manager.triggeredBehavior = triggered;
@@ -65,9 +67,10 @@ public sealed class BehaviourFrameworkTests
     }
 
     [Fact]
-    public void The_manager_first_checks_three_seconds_after_the_normal_state_begins()
+    public void The_manager_first_checks_three_seconds_after_the_normal_state_begins_and_lets_the_normal_behaviour_leave_first()
     {
-        var (f, manager, normal, triggered, sensor) = Managed();
+        var journal = new List<string>();
+        var (f, manager, normal, triggered, sensor) = Managed(journal: journal);
         using var _ = f;
         Assert.True(normal.enabled);
         Assert.False(triggered.enabled);
@@ -79,6 +82,7 @@ public sealed class BehaviourFrameworkTests
         Assert.False(normal.enabled);
         Assert.True(triggered.enabled);
         Assert.Equal(1, normal.exits);
+        Assert.Equal(["normal leaves", "triggered enters"], journal[^2..]);
     }
 
     [Fact]
@@ -95,9 +99,10 @@ public sealed class BehaviourFrameworkTests
     }
 
     [Fact]
-    public void The_triggered_state_reverts_at_the_first_quiet_check_three_seconds_in_then_every_two()
+    public void The_triggered_state_reverts_at_the_first_quiet_check_three_seconds_in_then_every_two_leaving_before_the_normal_enters()
     {
-        var (f, manager, normal, _, sensor) = Managed();
+        var journal = new List<string>();
+        var (f, manager, normal, _, sensor) = Managed(journal: journal);
         using var _f = f;
         sensor.IsTriggered = true;
         f.RunUntil(() => manager.InTriggeredState, 4f);
@@ -110,6 +115,7 @@ public sealed class BehaviourFrameworkTests
         f.RunFor(0.2f);
         Assert.False(manager.InTriggeredState);
         Assert.True(normal.enabled);
+        Assert.Equal(["triggered leaves", "normal enters"], journal[^2..]);
     }
 
     [Fact]

@@ -24,6 +24,55 @@ public sealed class CombatAndCatchTests
     }
 
     [Fact]
+    public void Close_combat_checks_the_players_position_every_fifteen_hundredths_of_a_second()
+    {
+        using var f = new EnemyFixture().Bake();
+        var battle = f.Enemy.AddComponent<BattleBehavior>();
+        var clock = f.Host.Context.Time;
+        var updates = new List<double>();
+        var seen = f.Controller.TargetPosition;
+        // The player walks away every frame; the enemy's target follows only at each check.
+        for (var frame = 0; frame < 60; frame++)
+        {
+            f.PutPlayer(EnemyFixture.EnemyStart + new Vector3(0f, 0f, 8f + (frame * 0.01f)));
+            if (f.Controller.TargetPosition != seen)
+            {
+                seen = f.Controller.TargetPosition;
+                updates.Add(clock.timeAsDouble);
+            }
+        }
+        Assert.True(updates.Count >= 5, $"{updates.Count} checks in a second");
+        // Each check falls on the first frame at or after its time: a frame early or late, 0.15 s apart on average.
+        for (var i = 1; i < updates.Count; i++)
+        {
+            Assert.InRange(updates[i] - updates[i - 1], 0.15 - EnemyFixture.Frame - 1e-4, 0.15 + EnemyFixture.Frame + 1e-4);
+        }
+        Assert.InRange((updates[^1] - updates[0]) / (updates.Count - 1), 0.14, 0.16);
+    }
+
+    [Theory]
+    // The attack distance is 1.5: the ray reaches 3.0 ahead, so a target at 2.9 is hit and one at 3.1 is not.
+    [InlineData(2.9f, true)]
+    [InlineData(3.1f, false)]
+    public void The_attack_ray_reaches_twice_the_attack_distance(float ahead, bool attacked)
+    {
+        using var f = new EnemyFixture().Bake();
+        const int TargetLayer = 12;
+        var attack = f.Enemy.AddComponent<AttackController>();
+        attack.minAttackDistance = 1.5f;
+        attack.allowedTargets = 1 << TargetLayer;
+        f.Enemy.transform.position += new Vector3(0f, 0.9f, 0f);
+        var post = EnemyFixture.Wall("Post", EnemyFixture.EnemyStart + new Vector3(0f, 0.9f, ahead + 0.05f), new Vector3(0.3f, 1.8f, 0.1f));
+        post.layer = TargetLayer;
+        GameObject? hit = null;
+        attack.Attacked += target => hit = target;
+        // Close enough to attack, but beside the ray's way.
+        f.PutPlayer(EnemyFixture.EnemyStart + new Vector3(1f, 0f, 0f));
+        attack.TryAttack();
+        Assert.Equal(attacked ? post : null, hit);
+    }
+
+    [Fact]
     public void An_attack_on_the_player_straight_ahead_plays_the_attack_and_is_announced()
     {
         using var f = new EnemyFixture().Bake();

@@ -35,26 +35,28 @@ public sealed class DoorTriggerTests
         throw new InvalidOperationException($"{opener.name} has no trigger volume");
     }
 
-    [Fact]
-    public void The_enemy_walking_into_either_side_swings_the_door_away_from_it_and_the_flags_clear_half_a_second_later()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_enemy_walking_into_either_side_swings_the_door_away_from_it_and_the_flags_keep_saying_so(bool fromTheLeft)
     {
         var (fixture, door, hinge, enemy) = Door();
         using var _ = fixture;
-        Messages.TriggerEnter(door.doorOpenerLeft!, enemy);
-        Assert.True(door.doorOpenLeft);
-        fixture.Wait(0.45f);
-        Assert.True(door.doorOpenLeft);
-        fixture.Wait(0.1f);
-        Assert.False(door.doorOpenLeft || door.doorOpenRight);
-        fixture.Wait(0.6f);
-        // Away from the +z side, whatever the flags say now.
-        Assert.True(hinge.TransformPoint(new Vector3(0.9f, 1f, 0f)).Z < -0.5f);
-
-        // Flags clear, so the next pass, from the other side, opens the door again: towards +z.
-        Messages.TriggerEnter(door.doorOpenerRight!, enemy);
-        Assert.True(door.doorOpenRight);
+        Messages.TriggerEnter(fromTheLeft ? door.doorOpenerLeft! : door.doorOpenerRight!, enemy);
         fixture.Wait(1.2f);
-        Assert.True(hinge.TransformPoint(new Vector3(0.9f, 1f, 0f)).Z > 0.5f);
+        // Away from the side it came from (the left part faces +z), and the flags still say open.
+        var tip = hinge.TransformPoint(new Vector3(0.9f, 1f, 0f)).Z;
+        Assert.True(fromTheLeft ? tip < -0.5f : tip > 0.5f);
+        Assert.True(fromTheLeft ? door.doorOpenLeft && !door.doorOpenRight : door.doorOpenRight && !door.doorOpenLeft);
+
+        // Walking on through the other side leaves it open; then one use of the player's closes it.
+        Messages.TriggerEnter(fromTheLeft ? door.doorOpenerRight! : door.doorOpenerLeft!, enemy);
+        fixture.Wait(1.2f);
+        Assert.True(Quat.Angle(hinge.localRotation, Quaternion.Identity) > 60f);
+        door.doorOpenerLeft!.GetComponent<DemoDoorInteractionScript>()!.activate();
+        fixture.Wait(1.2f);
+        Assert.True(Quat.Angle(hinge.localRotation, Quaternion.Identity) < 0.5f);
+        Assert.False(door.doorOpenLeft || door.doorOpenRight);
     }
 
     [Fact]
@@ -84,6 +86,11 @@ public sealed class DoorTriggerTests
         fixture.Wait(1.2f);
         Assert.True(Quat.Angle(hinge.localRotation, opened) < 0.5f);
         Assert.True(Quat.Angle(hinge.localRotation, Quaternion.Identity) > 60f);
+
+        // The player's next use closes it: one press, not two.
+        door.doorOpenerRight!.GetComponent<DemoDoorInteractionScriptRight>()!.activate();
+        fixture.Wait(1.2f);
+        Assert.True(Quat.Angle(hinge.localRotation, Quaternion.Identity) < 0.5f);
     }
 
     [Fact]

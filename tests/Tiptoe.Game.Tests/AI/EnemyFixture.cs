@@ -46,7 +46,7 @@ public sealed class EnemyFixture : IDisposable
         }
         Controller = Enemy.AddComponent<NavMeshMovementController>();
 
-        PlayerBody = new GameObject("PlayerBody") { tag = "Player" };
+        PlayerBody = new GameObject("PlayerBody") { tag = "Player", layer = Content.Player.PlayerPrefab.Layer };
         PlayerBody.transform.position = PlayerParking;
         var capsule = PlayerBody.AddComponent<CharacterController>();
         capsule.radius = 0.3f;
@@ -140,10 +140,15 @@ public sealed class ProbeBehavior : AIBehavior
     public int exits;
     public int ticks;
 
+    /// <summary>When set, each enter and exit is written here as "label enters" or "label leaves", in order.</summary>
+    public List<string>? journal;
+    public string label = "";
+
     public override void TransitionEnter()
     {
         base.TransitionEnter();
         enters++;
+        journal?.Add(label + " enters");
         InvokeRepeating(Tick, 0.5f, 0.5f);
     }
 
@@ -151,6 +156,7 @@ public sealed class ProbeBehavior : AIBehavior
     {
         base.TransitionExit();
         exits++;
+        journal?.Add(label + " leaves");
     }
 
     private void Tick() => ticks++;

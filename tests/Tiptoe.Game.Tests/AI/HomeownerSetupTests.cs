@@ -50,4 +50,31 @@ public sealed class HomeownerSetupTests
         Assert.True(f.RunUntil(() => homeowner.Catcher.caught, 5f));
         Assert.True(view.Cam!.activeSelf);
     }
+
+    [Fact]
+    public void The_close_combat_attack_spares_a_wall_between_it_and_the_player_and_logs_an_attack_on_the_player_once()
+    {
+        var (f, homeowner, _) = Place(closeCombat: true);
+        using var _f = f;
+        var attack = homeowner.Root.GetComponent<AttackController>()!;
+        var hits = new List<GameObject>();
+        attack.Attacked += hits.Add;
+        var wall = EnemyFixture.Wall("Wall", EnemyFixture.EnemyStart + new Vector3(0f, 1.5f, 0.6f), new Vector3(4f, 3f, 0.1f));
+        f.PutPlayer(EnemyFixture.EnemyStart + new Vector3(0f, 0f, 1.2f));
+        for (var i = 0; i < 3; i++)
+        {
+            attack.TryAttack();
+        }
+        Assert.Empty(hits);
+        Assert.False(f.Log.Contains(" attacked"));
+
+        wall.SetActive(false);
+        f.Step();
+        for (var i = 0; i < 3; i++)
+        {
+            attack.TryAttack();
+        }
+        Assert.Equal([f.PlayerBody, f.PlayerBody, f.PlayerBody], hits);
+        Assert.Equal(1, f.Log.Count("PlayerBody attacked"));
+    }
 }

@@ -122,6 +122,7 @@ public sealed class PatrolTests
         using var _f = f;
         sensor.IsTriggered = true;
         f.RunUntil(() => patrol.inPursuit, 5f);
+        var began = f.Host.Context.Time.timeAsDouble;
         Assert.True(patrol.alert!.isPlaying);
         Assert.True(patrol.PlayerheavyBreath!.isPlaying);
         f.PutPlayer(new Vector3(4f, 0f, 17f));
@@ -130,18 +131,30 @@ public sealed class PatrolTests
         Assert.False(patrol.alert.isPlaying);
         Assert.Equal(new Vector3(4f, 0f, 17f), f.Controller.TargetPosition);
 
-        // Checks at 15 s and 18 s after the chase began: the sensor is quiet from just after 15 s, so it ends at 18 s.
-        f.RunFor(13.6f);
-        Assert.True(patrol.inPursuit);
+        // The player is out of every sensor from 1.5 s on; still the chase lasts until its first check, at 15 s.
         sensor.IsTriggered = false;
-        f.RunFor(2.7f);
+        RunTo(f, began + 14.9);
         Assert.True(patrol.inPursuit);
-        f.RunFor(0.4f);
+        RunTo(f, began + 15.1);
         Assert.False(patrol.inPursuit);
         Assert.False(patrol.PlayerheavyBreath.isPlaying);
         Assert.Equal(MovementState.Walking, f.Controller.MovementState);
         Assert.Equal("Route3", patrol.curNode?.name);
+
+        // A second chase, seen until just after its 15 s check: the next check, 3 s later, ends it.
+        sensor.IsTriggered = true;
+        Assert.True(f.RunUntil(() => patrol.inPursuit, 4f));
+        began = f.Host.Context.Time.timeAsDouble;
+        RunTo(f, began + 15.1);
+        sensor.IsTriggered = false;
+        RunTo(f, began + 17.9);
+        Assert.True(patrol.inPursuit);
+        RunTo(f, began + 18.1);
+        Assert.False(patrol.inPursuit);
     }
+
+    /// <summary>Runs frames until the game clock reads <paramref name="time"/>.</summary>
+    private static void RunTo(EnemyFixture f, double time) => f.RunFor((float)(time - f.Host.Context.Time.timeAsDouble));
 
     [Fact]
     public void An_enemy_switched_off_during_a_pursuit_resumes_it_with_a_new_alert_a_second_after_it_returns()
@@ -160,16 +173,28 @@ public sealed class PatrolTests
         Assert.True(patrol.alert!.isPlaying);
     }
 
-    [Fact]
-    public void Touching_a_waypoint_that_is_not_the_target_changes_nothing()
+    [Theory]
+    // Patrolling, only the waypoint it heads for moves it on; pursuing, not even that one.
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, false)]
+    public void Touching_a_waypoint_moves_the_patrol_on_only_when_it_is_the_target_and_no_pursuit_runs(bool pursuing, bool touchesTarget, bool movesOn)
     {
-        var (f, patrol, _) = Enemy();
+        var (f, patrol, sensor) = Enemy();
         using var _f = f;
         f.RunFor(1.05f);
-        var target = patrol.curNode;
-        var other = target!.parent!.GetChild(2);
-        Tiptoe.Engine.Scenes.Messages.TriggerEnter(f.Enemy, other.GetComponent<Tiptoe.Engine.Physics.SphereCollider>()!);
-        Assert.Same(target, patrol.curNode);
+        if (pursuing)
+        {
+            sensor.IsTriggered = true;
+            Assert.True(f.RunUntil(() => patrol.inPursuit, 4f));
+        }
+        var target = patrol.curNode!;
+        var route = target.parent!;
+        var node = touchesTarget ? target : route.GetChild((TransformHelper.IndexOfChild(route, target) + 2) % route.childCount);
+        var aim = f.Controller.TargetPosition;
+        Tiptoe.Engine.Scenes.Messages.TriggerEnter(f.Enemy, node.GetComponent<Tiptoe.Engine.Physics.SphereCollider>()!);
+        Assert.Equal(movesOn, patrol.curNode != target);
+        Assert.Equal(movesOn, f.Controller.TargetPosition != aim);
     }
 
     [Fact]

@@ -82,6 +82,35 @@ public sealed class JournalAndDiaryTests
         Assert.Null(fixture.Manager.currentJournal);
     }
 
+    [Fact]
+    public void While_a_journal_is_open_the_keys_leave_what_lies_behind_it_alone_and_a_journal_without_pages_shows_none_of_another()
+    {
+        using var fixture = new InteractionFixture()
+            .Add<FPEInteractableJournalScript>("Journal", Ahead, journal => journal.journalPages = Pages)
+            .Add<FPEInteractableJournalScript>("Blank", Ahead + new Vector3(0f, 0f, 0.6f))
+            .Start();
+        var manager = fixture.Manager;
+        var journal = fixture.Item<FPEInteractableJournalScript>("Journal");
+        fixture.Tap(KeyCode.F);
+        manager.nextJournalPage();
+        manager.nextJournalPage();
+        // The open journal's shape is off: the view now falls on the blank one behind it.
+        fixture.Steps(2);
+        fixture.Tap(KeyCode.F);
+        fixture.Tap(KeyCode.E);
+        Assert.Same(journal, manager.currentJournal);
+        Assert.Same(Pages[2], manager.journalPage!.sprite);
+
+        manager.closeJournal(false);
+        Assert.True(journal.GetComponent<Collider>()!.enabled);
+        journal.gameObject.SetActive(false);
+        fixture.Steps(2);
+        fixture.Tap(KeyCode.F);
+        Assert.Same(fixture.Item<FPEInteractableJournalScript>("Blank"), manager.currentJournal);
+        Assert.Equal(0, manager.currentJournalPageIndex);
+        Assert.Null(manager.journalPage.sprite);
+    }
+
     private static InteractionFixture Listening(float seconds) => new InteractionFixture()
         .Add<FPEInteractableAudioDiaryScript>("Diary", new Vector3(1.2f, InteractionFixture.EyeY, 0f), diary =>
         {

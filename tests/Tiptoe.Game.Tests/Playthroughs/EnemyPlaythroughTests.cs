@@ -153,7 +153,8 @@ public sealed class EnemyPlaythroughTests
         var givenUpAt = clock.timeAsDouble;
         Assert.True(gaveUp, $"the homeowner was still after the player at {match.Body.position}");
         Assert.True(sign.givenUp!.activeSelf, "the head-up display does not show that the homeowner gave up");
-        Assert.InRange(givenUpAt - seenAt, EnemyPatrolBehavior.MinimumPursuit, 60f);
+        // A chase lasts at least fifteen seconds, whatever the homeowner sees meanwhile.
+        Assert.InRange(givenUpAt - seenAt, 15.0, 60.0);
 
         // Back on its route: it walks to a waypoint of the route and on to the next, while the player keeps out of
         // its way round the loop.

@@ -39,6 +39,28 @@ public sealed class HousePlaythroughTests
     }
 
     [Fact]
+    public void The_hall_switch_the_card_reader_and_the_locked_study_door_show_their_prompts_from_a_metre_away()
+    {
+        using var player = HouseWalk.Begin(out var body, out var eye);
+        var label = GameObject.Find(FPEInteractionManagerScript.ManagerObjectName)!.GetComponent<FPEInteractionManagerScript>()!.interactionLabel!;
+        var button = EngineObject.FindObjectOfType<DemoSwitchActivationScript>()!;
+        var study = GameObject.Find("StudyDoor")!.GetComponent<DemoSlidingDoorScript>()!;
+        var reader = study.GetComponentInChildren<DemoDoorCardScannerScript>()!;
+
+        // A metre from the switch, the view a little beside the middle of its small plate.
+        Assert.True(player.WalkTo(body, new Vector3(-0.1f, 0f, 0.5f)));
+        Assert.True(player.AimAt(body, eye, button.transform.position + new Vector3(0f, 0f, 0.07f)));
+        Assert.Equal(button.interactionString, label.text);
+
+        Assert.True(player.WalkTo(body, new Vector3(0.1f, 0f, 0.9f)));
+        Assert.True(player.AimAt(body, eye, reader.transform.position));
+        Assert.Equal(reader.interactionString, label.text);
+        // The door itself says why it stays shut.
+        Assert.True(player.AimAt(body, eye, study.transform.position + new Vector3(0f, 1.3f, 0.3f)));
+        Assert.Equal(DemoSlidingDoorScript.LockedLabel, label.text);
+    }
+
+    [Fact]
     public void The_player_takes_the_key_card_from_the_bedroom_and_opens_the_study()
     {
         using var player = HouseWalk.Begin(out var body, out var eye);
@@ -70,6 +92,7 @@ public sealed class HousePlaythroughTests
         Assert.True(player.AimAt(body, eye, reader.transform.position));
         player.Tap(KeyCode.F);
         Assert.True(player.WaitFor(() => study.currentDoorState == DemoSlidingDoorScript.eDoorState.OPEN, 3f));
+        Assert.Null(study.walkBlocker!.GetComponent<FPEInteractableStaticScript>());
         Assert.True(player.WalkTo(body, new Vector3(2.6f, 0f, 2f)), "did not get into the study");
     }
 

@@ -3,6 +3,7 @@ using Tiptoe.Content;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Numerics;
+using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
@@ -24,27 +25,41 @@ public sealed class ScriptedPlayer : IDisposable
 
     /// <param name="dataDirectory">The saved state of an earlier run to start from, kept on dispose; none: a fresh install.</param>
     /// <param name="calendar">The device's date and time; none: the machine's.</param>
-    public ScriptedPlayer(string? dataDirectory = null, TimeProvider? calendar = null)
+    /// <param name="links">Where the links the game opens go (a recorder in tests); none: the system browser.</param>
+    /// <param name="keepLog">Keep the log in memory for the test to read; a benchmark does without.</param>
+    public ScriptedPlayer(string? dataDirectory = null, TimeProvider? calendar = null, IUrlLauncher? links = null, bool keepLog = true)
     {
         ownsData = dataDirectory is null;
-        this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "tiptoe-playthrough-" + Guid.NewGuid().ToString("N"));
+        this.dataDirectory = dataDirectory ?? NewDataDirectory();
         Host = new HeadlessHost(new EngineOptions
         {
             DataDirectory = this.dataDirectory,
             RandomSeed = 7,
             Calendar = calendar ?? TimeProvider.System,
+            UrlLauncher = links,
+            KeepLogInMemory = keepLog,
         });
         GameScenes.Register(Host.Context.Scenes);
     }
+
+    /// <summary>A fresh temporary folder for a store; one handed to a player outlives it (the caller deletes it).</summary>
+    public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "tiptoe-playthrough-" + Guid.NewGuid().ToString("N"));
 
     public InputState Input => Host.Context.Input;
 
     public string? StoreFile => Host.Context.Prefs.FilePath;
 
+    /// <summary>Runs around each frame of the host, when set: a benchmark's timing, a test's watch on the scene.</summary>
+    public Action? BeforeStep { get; set; }
+
+    public Action? AfterStep { get; set; }
+
     /// <summary>Runs one frame with the input set so far, then starts the next frame of device input.</summary>
     public void Step()
     {
+        BeforeStep?.Invoke();
         Host.Step(Frame);
+        AfterStep?.Invoke();
         Input.BeginDeviceFrame();
     }
 

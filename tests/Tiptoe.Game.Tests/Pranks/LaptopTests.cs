@@ -96,7 +96,7 @@ public sealed class LaptopTests
     }
 
     [Fact]
-    public void Typing_in_the_password_field_and_pressing_Enter_tries_the_password_once()
+    public void The_keyboard_types_the_password_tries_it_with_Enter_tries_again_and_closes_with_Escape()
     {
         using var f = Fixture();
         var laptop = Opened(f);
@@ -113,6 +113,16 @@ public sealed class LaptopTests
         Assert.True(laptop.WrongPassword!.activeSelf);
         Assert.Equal(LaptopUse.WrongPasswordText, laptop.WrongPwdText!.text);
         Assert.Equal(index + 1, f.HintIndex);
+
+        // Try Again has the keyboard; the field has it back after, and Escape ends the edit, then closes.
+        f.Scene.Tap(KeyCode.Return);
+        Assert.False(laptop.WrongPassword.activeSelf);
+        Assert.Same(laptop.PasswordInput, UiSystem.Current.selected);
+        f.Scene.Tap(KeyCode.Escape);
+        Assert.True(laptop.isOpen);
+        f.Scene.Tap(KeyCode.Escape);
+        Assert.False(laptop.isOpen);
+        Assert.True(f.Scene.Walk.enableMovement);
     }
 
     /// <summary>A switch that counts its uses.</summary>
@@ -152,12 +162,22 @@ public sealed class LaptopTests
     }
 
     [Fact]
-    public void The_note_shows_the_levels_password_and_the_laptop_keeps_it()
+    public void The_note_shows_the_levels_password_in_its_label_and_in_its_reader_which_holds_the_player()
     {
         using var f = Fixture();
         var laptop = Assert.IsType<LaptopUse>(f.Prank.Objective);
         Assert.Equal(Password, laptop.password);
-        Assert.Contains(Password, f.Item<FPEInteractableStaticScript>("Note").interactionString, StringComparison.Ordinal);
+        var note = f.Item<StickyNote>("Note");
+        Assert.Contains(Password, note.interactionString, StringComparison.Ordinal);
+
+        f.Interact("Note");
+        Assert.True(note.reader!.activeSelf);
+        Assert.Contains(Password, note.readerText!.text, StringComparison.Ordinal);
+        Assert.False(f.Scene.Walk.enableMovement);
+        f.Scene.Tap(KeyCode.Escape);
+        Assert.False(note.reader.activeSelf);
+        Assert.True(f.Scene.Walk.enableMovement);
+        Assert.True(f.Scene.Look.enableMouseLook);
     }
 
     private static string LaptopScreensPrefabText(LaptopUse laptop) => ((Text)laptop.PresentationInput!.placeholder!).text;

@@ -1,5 +1,7 @@
+using Tiptoe.Content.Gameplay;
 using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Loop;
+using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.Storage;
 using Tiptoe.Engine.UI;
@@ -89,16 +91,37 @@ public sealed class ServiceTests
     }
 
     [Fact]
-    public void A_scene_that_does_not_exist_leaves_the_loading_screen_down()
+    public void A_scene_that_does_not_exist_leaves_the_loading_screen_down_with_no_fill_and_no_banner()
     {
         using var host = new HeadlessHost();
         var loader = BuildLoader(host, GameConstants.MainMenu);
+        GameServicesPrefab.CreateAds(new AdSettings());
+        host.RunFor(0.5f);
+        var banners = host.Context.Log.Count("Requesting Banner Ad.");
         loader.LoadScene("NoSuchScene");
-        host.Step();
+        host.RunFor(1f);
         Assert.False(loader.loadingScreen!.activeSelf);
         Assert.False(loader.isLoading);
+        Assert.Equal(0f, loader.progressBar!.fillAmount);
+        Assert.Equal(banners, host.Context.Log.Count("Requesting Banner Ad."));
+        Assert.True(host.Context.Log.Contains("LoadingManager:: there is no scene named 'NoSuchScene'", LogLevel.Error));
         loader.LoadScene(GameConstants.MainMenu);
         Assert.True(loader.isLoading);
+        Assert.Equal(banners + 1, host.Context.Log.Count("Requesting Banner Ad."));
+    }
+
+    [Fact]
+    public void The_percentage_label_follows_the_bar_from_0_to_100()
+    {
+        using var host = new HeadlessHost();
+        var loader = BuildLoader(host, GameConstants.MainMenu);
+        loader.LoadScene(GameConstants.MainMenu);
+        host.Step();
+        Assert.Equal("0 %", loader.progressText!.text);
+        host.RunFor(2.5f);
+        Assert.Matches("^[1-9][0-9] %$", loader.progressText.text);
+        host.RunFor(2.7f);
+        Assert.Equal("100 %", loader.progressText.text);
     }
 
     [Theory]

@@ -12,6 +12,12 @@ public enum BodyShape
 
     /// <summary>An ellipsoid filling <see cref="BodyPart.size"/>.</summary>
     Sphere,
+
+    /// <summary>A head filling <see cref="BodyPart.size"/>: the skull, its face towards +Z, a nose and ears.</summary>
+    Head,
+
+    /// <summary>Hair over a head of <see cref="BodyPart.size"/>: a cap low at the back and the sides, clear of the face.</summary>
+    HairCap,
 }
 
 /// <summary>Which of a character's colours a part wears; the dresser picks the actual colours per character.</summary>
@@ -22,7 +28,6 @@ public enum BodyColorRole
     Trousers,
     Shoes,
     Hair,
-    Eyes,
 }
 
 /// <summary>

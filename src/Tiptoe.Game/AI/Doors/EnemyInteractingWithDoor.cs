@@ -6,10 +6,10 @@ namespace Tiptoe.Game.AI;
 
 /// <summary>
 /// A trigger volume on one side's usable part of a hinged door: the enemy walking into it swings the door open
-/// away from that side, or shut when it walks in again within the half second after this side opened it. Half a
-/// second after it opens, the door's flags are cleared, whatever its leaf shows, so that the enemy's next pass
-/// opens it again. A door that stands open for another reason (the player opened it) is left open: shutting it
-/// would swing the leaf into the enemy's way and shut the player's escape route in the player's face.
+/// away from that side, or shut when it walks in again within the half second after this side opened it. A door
+/// that stands open for another reason (the player opened it, or the enemy on an earlier pass) is left open:
+/// shutting it would swing the leaf into the enemy's way and shut the player's escape route in the player's face.
+/// The door's flags always say what its leaf shows, so the player's next use of an open door closes it.
 /// </summary>
 public sealed class EnemyInteractingWithDoor : Behaviour
 {
@@ -21,7 +21,7 @@ public sealed class EnemyInteractingWithDoor : Behaviour
     [NonSerialized]
     private Action? neutralDoors;
 
-    /// <summary>This side opened the door and its flags have not been cleared since: they are the enemy's own.</summary>
+    /// <summary>This side opened the door within the last half second: a second entry then shuts it again.</summary>
     [NonSerialized]
     private bool openedItJustNow;
 
@@ -83,13 +83,9 @@ public sealed class EnemyInteractingWithDoor : Behaviour
         Invoke(NeutralDoorsCall, NeutralDelay);
     }
 
-    public void NeutralDoors()
-    {
-        openedItJustNow = false;
-        if (Door is { } script)
-        {
-            script.doorOpenLeft = false;
-            script.doorOpenRight = false;
-        }
-    }
+    /// <summary>
+    /// Ends the half second in which the enemy's second entry shuts what it has just opened. The flags are left as
+    /// they are: cleared while the leaf stands open, they would make the next use open the door again.
+    /// </summary>
+    public void NeutralDoors() => openedItJustNow = false;
 }

@@ -8,7 +8,8 @@ namespace Tiptoe.Game.Interaction.Objectives;
 /// The laptop with the presentation. Using it opens the password screen; the right password (exact, case
 /// included) opens the presentation screen, where the player types what the presentation will say instead and
 /// ruins it, which opens the exit. Each enter press advances the hint line, right or wrong. While any of its
-/// screens is up the player neither walks nor looks; each screen has a close button.
+/// screens is up the player neither walks nor looks; each screen has a close button, and the field of the screen
+/// that comes up takes the keyboard.
 /// </summary>
 public sealed class LaptopUse : FPEInteractableActivateScript
 {
@@ -34,7 +35,7 @@ public sealed class LaptopUse : FPEInteractableActivateScript
     public AudioClip? refusedSound;
 
     [NonSerialized]
-    private bool holdingPlayer;
+    private PlayerHold hold;
 
     protected override void Awake()
     {
@@ -54,6 +55,7 @@ public sealed class LaptopUse : FPEInteractableActivateScript
     public override void activate()
     {
         PrankHands.Show(EnterPasswordScreen, true);
+        PasswordInput?.ActivateInputField();
         UpdatePlayerHold();
     }
 
@@ -66,6 +68,7 @@ public sealed class LaptopUse : FPEInteractableActivateScript
         {
             PrankHands.Show(EnterPasswordScreen, false);
             PrankHands.Show(PresentationScreen, true);
+            PresentationInput?.ActivateInputField();
             Play(acceptedSound);
             hintLine?.ShowHint(2);
             UpdatePlayerHold();
@@ -86,6 +89,7 @@ public sealed class LaptopUse : FPEInteractableActivateScript
             PasswordInput.text = string.Empty;
         }
         PrankHands.Show(WrongPassword, false);
+        PasswordInput?.ActivateInputField();
         UpdatePlayerHold();
     }
 
@@ -121,25 +125,7 @@ public sealed class LaptopUse : FPEInteractableActivateScript
     }
 
     /// <summary>Holds the player still while a screen is up and lets go when the last one closes.</summary>
-    private void UpdatePlayerHold()
-    {
-        var open = isOpen;
-        if (open == holdingPlayer || fpe is null)
-        {
-            return;
-        }
-        holdingPlayer = open;
-        if (open)
-        {
-            fpe.disableMovement();
-            fpe.disableMouseLook();
-        }
-        else
-        {
-            fpe.enableMouseLook();
-            fpe.enableMovement();
-        }
-    }
+    private void UpdatePlayerHold() => hold.Set(fpe, isOpen);
 
     private void Play(AudioClip? clip)
     {

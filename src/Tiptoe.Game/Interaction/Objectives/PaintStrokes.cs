@@ -55,8 +55,9 @@ public sealed class PaintStrokes : Behaviour
         }
         var t = stroke.transform;
         var sway = MathF.Sin((along - current) * MathF.PI * 4f) * dab;
-        // The brush stands off the surface by its length, its bristles (local −Y) pressed into the paint.
-        brush.position = t.position + (t.right * sway) + (t.forward * 0.06f);
-        brush.rotation = t.rotation * Engine.Numerics.Quat.Euler(70f, 0f, sway * 300f);
+        // The handle leans up and out towards the painter, the bristles (local −Y, 5.5 cm from the handle's
+        // root) pressed into the paint on the stroke.
+        brush.position = t.position + (t.right * sway) + (t.forward * 0.032f) + (t.up * 0.045f);
+        brush.rotation = t.rotation * Engine.Numerics.Quat.Euler(35f, 0f, sway * 300f);
     }
 }

@@ -16,7 +16,8 @@ public sealed class DemoCabinetInteractionScript : FPEInteractableActivateScript
     {
         base.Awake();
         canInteractWithWhileHoldingObject = false;
-        cabinet = PropParts.Find(this, CabinetName, nameof(DemoCabinetInteractionScript));
+        // The cabinet this door belongs to ("cabinet" unless its level names it otherwise).
+        cabinet = PropParts.FindOwner<DemoCabinetScript>(this, nameof(DemoCabinetInteractionScript));
     }
 
     public override void activate()

@@ -24,8 +24,8 @@ public sealed class DemoCabinetScript : Behaviour
     protected override void Awake()
     {
         animator = GetComponent<PropAnimator>();
-        doorOpenerLeft = PropParts.Find(this, DoorOpenerLeftName, nameof(DemoCabinetScript));
-        doorOpenerRight = PropParts.Find(this, DoorOpenerRightName, nameof(DemoCabinetScript));
+        doorOpenerLeft = PropParts.Find(transform, DoorOpenerLeftName, nameof(DemoCabinetScript));
+        doorOpenerRight = PropParts.Find(transform, DoorOpenerRightName, nameof(DemoCabinetScript));
     }
 
     public void openCabinet() => animator?.SetTrigger(OpenCabinetTrigger);

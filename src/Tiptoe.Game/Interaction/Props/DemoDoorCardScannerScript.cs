@@ -38,6 +38,18 @@ public sealed class DemoDoorCardScannerScript : FPEInteractableActivateScript
         base.Awake();
         statusLight = transform.parent?.Find(StatusLightPath)?.gameObject;
         lightSource = transform.Find(LightSourceName)?.GetComponent<Light>();
+        if (statusLight is null)
+        {
+            PropParts.LogMissing(nameof(DemoDoorCardScannerScript), StatusLightPath, transform);
+        }
+        if (lightSource is null)
+        {
+            PropParts.LogMissing(nameof(DemoDoorCardScannerScript), LightSourceName, transform);
+        }
+        if (SlidingDoor() is null)
+        {
+            PropParts.LogMissing(nameof(DemoDoorCardScannerScript), nameof(DemoSlidingDoorScript), transform);
+        }
     }
 
     protected override void Start() => ShowLocked();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Physics;
@@ -50,12 +51,15 @@ public sealed class DemoIdolPickupScript : FPEInteractablePickupScript
     protected override void Awake()
     {
         base.Awake();
-        trapTriggerPlate = PropParts.FindNamed(this, TrapTriggerPlateName);
-        trapSign = PropParts.FindNamed(this, TrapSignName);
-        trapLight = PropParts.FindNamed(this, TrapLightName);
-        trapLightbulb = PropParts.FindNamed(this, TrapLightBulbName);
-        trapBars = PropParts.FindNamed(this, TrapBarsName);
-        if (trapTriggerPlate is null || trapSign is null || trapLight is null || trapLightbulb is null || trapBars is null)
+        // The idol rests on its trap: the plate, sign and lamp belong to the same plinth. The bars stand across the
+        // room's way out, a prop of their own: the trap's own, else the nearest.
+        var trap = transform.parent ?? transform;
+        trapTriggerPlate = PropParts.FindInside(trap, TrapTriggerPlateName);
+        trapSign = PropParts.FindInside(trap, TrapSignName);
+        trapLight = PropParts.FindInside(trap, TrapLightName);
+        trapLightbulb = PropParts.FindInside(trap, TrapLightBulbName);
+        trapBars = PropParts.FindInside(trap, TrapBarsName) ?? PropParts.FindNearest(transform, TrapBarsName);
+        if (!HasAllParts())
         {
             Log.Error("DemoIdolPickupScript:: Cannot find one or more trap objects!");
             return;
@@ -67,10 +71,15 @@ public sealed class DemoIdolPickupScript : FPEInteractablePickupScript
         trapBars.transform.position = releasedBarsPosition;
     }
 
+    /// <summary>Without every part the trap does not work at all (its targets are only known with all of them).</summary>
+    [MemberNotNullWhen(true, nameof(trapTriggerPlate), nameof(trapSign), nameof(trapLight), nameof(trapLightbulb), nameof(trapBars))]
+    private bool HasAllParts() =>
+        trapTriggerPlate is not null && trapSign is not null && trapLight is not null && trapLightbulb is not null && trapBars is not null;
+
     public override void doPickupPutdown(bool putback)
     {
         base.doPickupPutdown(putback);
-        if (pickedUp && !idolRemoved)
+        if (pickedUp && !idolRemoved && HasAllParts())
         {
             idolRemoved = true;
             startTrap = true;
@@ -88,7 +97,7 @@ public sealed class DemoIdolPickupScript : FPEInteractablePickupScript
     protected override void Update()
     {
         base.Update();
-        if (!startTrap || trapTriggerPlate is null || trapSign is null || trapBars is null)
+        if (!startTrap || !HasAllParts())
         {
             return;
         }

@@ -45,8 +45,8 @@ public sealed class DemoRadioComplexScript : FPEInteractableActivateScript
     protected override void Awake()
     {
         base.Awake();
-        switchSound = PropParts.Find(this, SwitchClickName, nameof(DemoRadioComplexScript));
-        powerKnob = PropParts.Find(this, PowerKnobName, nameof(DemoRadioComplexScript));
+        switchSound = PropParts.Find(transform, SwitchClickName, nameof(DemoRadioComplexScript));
+        powerKnob = PropParts.Find(transform, PowerKnobName, nameof(DemoRadioComplexScript));
         gameObject.GetComponentsInChildren(lightsBelow, true);
         radioLights = [.. lightsBelow];
         radioLight ??= radioLights.Length > 0 ? radioLights[0] : null;

@@ -17,6 +17,7 @@ public sealed class DemoSlidingDoorScript : Behaviour
     public const string DoorAPath = "doubleSlidingDoor/DoorA";
     public const string DoorBPath = "doubleSlidingDoor/DoorB";
     public const string WalkBlockerName = "WalkBlocker";
+    public const string LockedLabel = "Locked: I need a key card for the reader";
     private const float SlideDistance = 1.2f;
     private const float BlockerClearDistance = 0.65f;
     private const float SnapDistance = 0.2f;
@@ -129,7 +130,15 @@ public sealed class DemoSlidingDoorScript : Behaviour
 
     public bool isDoorLocked() => doorLocked;
 
-    public void unlockTheDoor() => doorLocked = false;
+    /// <summary>Unlocks the door; the notice on its walk blocker that said it was locked goes.</summary>
+    public void unlockTheDoor()
+    {
+        doorLocked = false;
+        if (walkBlocker?.GetComponent<FPEInteractableStaticScript>() is { } lockedNotice)
+        {
+            Destroy(lockedNotice);
+        }
+    }
 
     private void Slide(Vector3 targetA, Vector3 targetB)
     {

@@ -34,12 +34,14 @@ public sealed class DemoSwitchActivationScript : FPEInteractableActivateScript
         {
             Log.Error("demoSwitchActivationScript:: Cannot find test switch!");
         }
-        demoSwitchLightBulb = PropParts.FindNamed(this, LightBulbName);
+        // The switch is a button on its plate: the bulb and the lamp it lights belong to the same plate.
+        var plate = transform.parent ?? transform;
+        demoSwitchLightBulb = PropParts.FindInside(plate, LightBulbName);
         if (demoSwitchLightBulb is null)
         {
             Log.Error("demoSwitchActivationScript:: Cannot find demo Switch Light Bulb!");
         }
-        demoSwitchLightSource = PropParts.FindNamed(this, LightSourceName);
+        demoSwitchLightSource = PropParts.FindInside(plate, LightSourceName);
         if (demoSwitchLightSource is null)
         {
             Log.Error("demoSwitchActivationScript:: Cannot find demo Switch Light Source!");

@@ -12,7 +12,7 @@ public sealed class DemoToiletFlushScript : FPEInteractableActivateScript
     protected override void Awake()
     {
         base.Awake();
-        toiletRoot = PropParts.Find(this, DemoToiletScript.ToiletRootName, nameof(DemoToiletFlushScript));
+        toiletRoot = PropParts.FindOwner<DemoToiletScript>(this, nameof(DemoToiletFlushScript));
     }
 
     public override void activate()

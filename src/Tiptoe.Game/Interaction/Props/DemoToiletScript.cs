@@ -27,7 +27,14 @@ public sealed class DemoToiletScript : Behaviour
     [NonSerialized]
     private PropAnimator? animator;
 
-    protected override void Awake() => animator = GetComponent<PropAnimator>();
+    protected override void Awake()
+    {
+        animator = GetComponent<PropAnimator>();
+        if (animator is null)
+        {
+            PropParts.LogMissing(nameof(DemoToiletScript), nameof(PropAnimator), transform);
+        }
+    }
 
     protected override void Update()
     {

@@ -16,7 +16,7 @@ public sealed class DemoToiletSeatScript : FPEInteractableActivateScript
     protected override void Awake()
     {
         base.Awake();
-        toiletRoot = PropParts.Find(this, DemoToiletScript.ToiletRootName, nameof(DemoToiletSeatScript));
+        toiletRoot = PropParts.FindOwner<DemoToiletScript>(this, nameof(DemoToiletSeatScript));
     }
 
     public override void activate()
