@@ -16,6 +16,20 @@ public sealed record GameSounds
     public AudioClip? scream { get; init; }
     public AudioClip? hintReveal { get; init; }
 
+    /// <summary>
+    /// The clicks and stings alone, for the splash: the music is still being made on the other cores then, and
+    /// the scenes that play it bring it to the music player when they are built.
+    /// </summary>
+    public static GameSounds InterfaceFromLibrary() => new()
+    {
+        click = SoundLibrary.Get(SoundNames.ButtonClick),
+        specialClick = SoundLibrary.Get(SoundNames.SpecialButtonClick),
+        missionFailed = SoundLibrary.Get(SoundNames.MissionFailed),
+        missionCompleted = SoundLibrary.Get(SoundNames.MissionCompleted),
+        collectible = SoundLibrary.Get(SoundNames.Collectible),
+    };
+
+    /// <summary>Every clip of the scenes, from the sound library.</summary>
     public static GameSounds FromLibrary() => new()
     {
         menuMusic = SoundLibrary.Get(SoundNames.MenuMusic),
