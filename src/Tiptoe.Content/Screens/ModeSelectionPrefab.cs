@@ -26,8 +26,9 @@ internal static class ModeSelectionPrefab
     public static GameObject Create(Transform parent, ModeSelection modes, Action backToMenu)
     {
         var screen = UiFactory.Fill(UiFactory.Element(parent, "ModeSelectionScreen")).gameObject;
-        var title = UiFactory.Text(screen.transform, "Choose a mode", UiTheme.TitleSize + 16, UiTheme.TextLight, bold: true, size: new Vector2(1000f, 110f));
-        UiFactory.Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -130f), pivot: new Vector2(0.5f, 1f));
+        var title = UiFactory.Text(screen.transform, "Choose a mode", UiTheme.TitleSize + 16, UiTheme.TextLight, TextAnchor.MiddleLeft, bold: true,
+            size: new Vector2(1000f, 110f));
+        UiFactory.Place(title, new Vector2(0f, 1f), new Vector2(100f, -120f), pivot: new Vector2(0f, 1f));
         var coins = MenuWidgets.CoinBadge(screen.transform, new Vector2(1f, 1f), new Vector2(-80f, -130f));
 
         var cards = new GameObject?[Cards.Length];
@@ -86,7 +87,7 @@ internal static class ModeSelectionPrefab
         itemLock.id = index;
         if (price > 0)
         {
-            var cover = UiFactory.Fill(UiFactory.Image(card.transform, "Lock", Sprite.RoundedRectangle(UiTheme.PanelRadius), UiTheme.PanelDark.WithAlpha(0.72f), Vector2.Zero));
+            var cover = UiFactory.Fill(UiFactory.Image(card.transform, "Lock", Sprite.RoundedRectangle(UiTheme.PanelRadius), UiTheme.PanelDark.WithAlpha(0.9f), Vector2.Zero));
             cover.raycastTarget = false;
             var padlock = UiFactory.Place(UiFactory.Icon(cover.transform, SpriteIcon.Lock, UiTheme.TextLight, 120f), ScreenLayout.Centre, new Vector2(0f, 60f));
             padlock.name = "Padlock";
