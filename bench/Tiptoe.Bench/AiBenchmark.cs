@@ -9,8 +9,7 @@ namespace Tiptoe.Bench;
 /// <summary>
 /// Frame cost of the gameplay scene in the house run headless with the homeowner at work, in level 1 (its rounds of
 /// the bedroom and the hall, at night, with every sense on): it patrols while the player waits out of sight in the
-/// bathroom, then
-/// pursues the player, who walks tight circles in front of the study, footsteps and all. The catch is
+/// bathroom, then pursues the player, who walks tight circles in front of the study, footsteps and all. The catch is
 /// switched off so that the pursuit goes on for the whole measurement. The whole run is made twice and only the
 /// second is measured: the runtime optimises hot code in the background over the first seconds of a process, far
 /// more frames than a headless run steps in that time, so a single run would time mostly unoptimised code.
