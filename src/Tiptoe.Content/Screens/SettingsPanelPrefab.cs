@@ -111,6 +111,7 @@ internal static class SettingsPanelPrefab
         desktop.musicVolume = SliderRow(t, 0f, 1f, 1f, 3, desktop.SetMusicVolume);
         Label(t, "Effects volume", 4);
         desktop.soundVolume = SliderRow(t, 0f, 1f, 1f, 4, desktop.SetSoundVolume);
+        desktop.subtitles = ToggleRow(t, "Subtitles of what people say", 5, desktop.SetSubtitles);
     }
 
     private static void ControlsPage(UiAnimation page, SettingsController settings, PlayerSettingsPanel desktop)
