@@ -42,7 +42,7 @@ internal static class MenuPanelsPrefab
         var coins = MenuWidgets.CoinBadge(card.transform, new Vector2(0f, 1f), new Vector2(40f, -40f));
         MenuWidgets.Paragraph(card.transform, "Coins come from finished levels, doubled rewards and the daily calendar. Spend them on hints and game modes.",
             215f, new Vector2(1100f, 100f));
-        (string Name, string Price)[] offers = [("Detailed hint", "from 100"), ("Survival mode", "2000"), ("Immortal mode", "5000")];
+        (string Name, string Price)[] offers = [("Detailed hint", "from 30"), ("Survival mode", "2000"), ("Immortal mode", "5000")];
         for (var i = 0; i < offers.Length; i++)
         {
             var tile = UiFactory.Place(UiFactory.Panel(card.transform, "Offer", new Vector2(340f, 230f), UiTheme.PanelInset, 28f),
@@ -51,12 +51,12 @@ internal static class MenuPanelsPrefab
             var name = UiFactory.Text(tile.transform, offers[i].Name, UiTheme.BodySize, UiTheme.TextDark, bold: true, size: new Vector2(320f, 60f));
             UiFactory.Place(name, new Vector2(0.5f, 1f), new Vector2(0f, -30f), pivot: new Vector2(0.5f, 1f));
             var coin = UiFactory.Place(UiFactory.Image(tile.transform, "Coin", Sprite.Circle, UiTheme.Gold, new Vector2(64f, 64f)),
-                new Vector2(0.5f, 0f), new Vector2(-80f, 40f), pivot: new Vector2(0.5f, 0f));
+                new Vector2(0.5f, 0f), new Vector2(-110f, 40f), pivot: new Vector2(0.5f, 0f));
             coin.raycastTarget = false;
             UiFactory.Icon(coin.transform, SpriteIcon.Coin, UiTheme.TextLight, 42f);
             var price = UiFactory.Text(tile.transform, offers[i].Price, UiTheme.HeadingSize, UiTheme.TextDark, TextAnchor.MiddleLeft, bold: true,
-                size: new Vector2(200f, 64f));
-            UiFactory.Place(price, new Vector2(0.5f, 0f), new Vector2(20f, 40f), pivot: new Vector2(0f, 0f));
+                size: new Vector2(210f, 64f));
+            UiFactory.Place(price, new Vector2(0.5f, 0f), new Vector2(-60f, 40f), pivot: new Vector2(0f, 0f));
         }
         return (panel, coins);
     }
