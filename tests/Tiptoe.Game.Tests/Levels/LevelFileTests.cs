@@ -74,7 +74,7 @@ public sealed class LevelFileTests
             foreach (var prop in prank.props)
             {
                 Expect(HousePropKinds.Exists(prop.kind), $"no prop kind {prop.kind}");
-                Expect(Array.Exists(house.rooms, r => Inside(r, prop.position)), $"{prop.kind} at {prop.position} stands in no room");
+                Expect(Array.Exists(house.rooms, r => Inside(r, prop.position)), $"{prop.kind} at {prop.position} stands in no room or inside a wall");
                 Expect(names.Add(prop.name ?? prop.kind), $"a second object named {prop.name ?? prop.kind}");
             }
             if (prank.kind == PrankPlacement.Laptop)
@@ -87,6 +87,14 @@ public sealed class LevelFileTests
         Assert.Empty(problems);
     }
 
-    private static bool Inside(RoomLayout room, System.Numerics.Vector3 point) =>
-        point.X > room.min[0] && point.X < room.max[0] && point.Z > room.min[1] && point.Z < room.max[1];
+    /// <summary>
+    /// Within the room's walls, which stand inside its rectangle: a prop may stand against a wall's face, but one
+    /// set inside the wall is drawn behind the wallpaper and cannot be seen or reached.
+    /// </summary>
+    private static bool Inside(RoomLayout room, System.Numerics.Vector3 point)
+    {
+        const float wall = RoomKit.WallThickness - 0.001f;
+        return point.X >= room.min[0] + wall && point.X <= room.max[0] - wall &&
+            point.Z >= room.min[1] + wall && point.Z <= room.max[1] - wall;
+    }
 }
