@@ -43,7 +43,9 @@ public static class GameServicesPrefab
 
     /// <summary>
     /// The two adapters before the policy, so that they are set up when the policy's start asks for its first
-    /// ads; AdMob's earned-reward event list runs the policy's reward entry point, so its rewarded videos pay.
+    /// ads; AdMob's earned-reward event list runs the policy's reward entry point, so its rewarded videos pay. A
+    /// rewarded video that failed to show or was closed (skipped, or any AdMob ad closed) is spent: unless the one
+    /// held has loaded, AdMob is asked for a new one, so that rewarded videos go on for the rest of the run.
     /// </summary>
     public static (AdsHandler Policy, AdmobAds Admob) CreateAds(AdSettings settings)
     {
@@ -52,6 +54,15 @@ public static class GameServicesPrefab
         settings.ApplyTo(new GameObject(nameof(KavraAds)).AddComponent<KavraAds>());
         var policy = new GameObject(nameof(AdsHandler)).AddComponent<AdsHandler>();
         admob.OnUserEarnedRewardEvent.AddListener(policy.OnUserEarnedRewardCalled);
+        void ReplaceSpentRewardedVideo()
+        {
+            if (!admob.IsRewardedAdLoaded())
+            {
+                admob.RequestAndLoadRewardedAd();
+            }
+        }
+        admob.OnAdFailedToShowEvent.AddListener(ReplaceSpentRewardedVideo);
+        admob.OnAdClosedEvent.AddListener(ReplaceSpentRewardedVideo);
         new GameObject(nameof(RewardsScript)).AddComponent<RewardsScript>();
         return (policy, admob);
     }
