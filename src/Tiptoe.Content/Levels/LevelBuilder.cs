@@ -10,6 +10,7 @@ using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Interaction;
 
 namespace Tiptoe.Content.Levels;
 
@@ -56,7 +57,8 @@ public static class LevelBuilder
             Log.Error($"LevelBuilder:: level {data.name} names the unknown player spawn {data.playerSpawn}");
         }
         var player = PlayerPrefab.Create(t, start?.position ?? Vector3.Zero, start?.turn ?? 0f);
-        InteractionManagerPrefab.Create(player.transform);
+        var hands = InteractionManagerPrefab.Create(player.transform);
+        MarkOwnObjects(PrankPlacement.Place(data.prank, t, hands));
 
         var enemy = EnemyPlacement.Place(t, data.enemy, HousePatrols.Routes(layout), HousePatrols.Spawns(layout), catchView);
 
@@ -85,6 +87,30 @@ public static class LevelBuilder
         hints.DetailedHints = data.detailedHints;
         hints.price = data.prices;
         return hints;
+    }
+
+    /// <summary>The level's own objects are the ones whose first pick-up is a step of the objective.</summary>
+    private static void MarkOwnObjects(PlacedPrank prank)
+    {
+        foreach (var prop in prank.Props)
+        {
+            if (prop.GetComponent<FPEInteractablePickupScript>() is { } item && Contains(prank.OwnObjects, prop.name))
+            {
+                item.isLevelObjective = true;
+            }
+        }
+    }
+
+    private static bool Contains(IReadOnlyList<string> names, string name)
+    {
+        for (var i = 0; i < names.Count; i++)
+        {
+            if (names[i] == name)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static void AddCamera(Transform parent, string name, Vector3 position, Vector3 lookAt, float depth)

@@ -32,6 +32,9 @@ public sealed record LevelData
     public string playerSpawn { get; init; } = string.Empty;
     public string exit { get; init; } = string.Empty;
 
+    /// <summary>The level's prank: its kind and its props placed by kind in the house (and the laptop's password).</summary>
+    public PrankLayout prank { get; init; } = new();
+
     /// <summary>The homeowner of the level: the route and spawn points of the house it uses, its set-up and tuning.</summary>
     public EnemySetup enemy { get; init; } = new();
 

@@ -6,8 +6,24 @@ namespace Tiptoe.Game.Tests.Levels;
 public sealed class LevelFileTests
 {
     /// <summary>
+    /// How many hint lines each prank's steps show: the first line at the start, then one per step (the carried
+    /// object's first pick-up, the prank's own calls), the last together with the open exit; the dish and the
+    /// laptop show lines by index (up to 2 and 3).
+    /// </summary>
+    private static readonly Dictionary<string, int> HintLines = new()
+    {
+        [PrankPlacement.BurnPaper] = 3,
+        [PrankPlacement.KitchenSauces] = 3,
+        [PrankPlacement.Painting] = 3,
+        [PrankPlacement.Laptop] = 4,
+    };
+
+    private static readonly string[] NearMisses = ["starlight456", "starLight456", "Starlight456"];
+
+    /// <summary>
     /// Every level file the game embeds: it is one of the catalogue's levels, and every place, route and sequence
-    /// it names is there; its hints are priced and its reward pays more than the level before.
+    /// it names is there; its prank's props are of kinds the house knows, stand in its rooms and have names of their
+    /// own; it has a hint line for every step of its prank, priced hints, and pays more than the level before.
     /// </summary>
     [Fact]
     public void Every_level_file_names_only_places_of_its_house_and_pays_more_than_the_last()
@@ -45,7 +61,32 @@ public sealed class LevelFileTests
             Expect(LevelSequences.IsRegistered(level.endSequence), $"no sequence {level.endSequence}");
             Expect(level.sequenceCameras.Length >= 2, "fewer than two sequence cameras");
             Expect(level.enemy.runSpeed < 3.2f, "a homeowner as fast as the player's walk");
+
+            var prank = level.prank;
+            Expect(HintLines.TryGetValue(prank.kind, out var lines) && level.hints.Length == lines,
+                $"{level.hints.Length} hint lines for the prank '{prank.kind}'");
+            Expect(prank.props.Length >= 2, "a prank with fewer than two props");
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var prop in house.props)
+            {
+                names.Add(prop.name ?? string.Empty);
+            }
+            foreach (var prop in prank.props)
+            {
+                Expect(HousePropKinds.Exists(prop.kind), $"no prop kind {prop.kind}");
+                Expect(Array.Exists(house.rooms, r => Inside(r, prop.position)), $"{prop.kind} at {prop.position} stands in no room");
+                Expect(names.Add(prop.name ?? prop.kind), $"a second object named {prop.name ?? prop.kind}");
+            }
+            if (prank.kind == PrankPlacement.Laptop)
+            {
+                Expect(Array.Exists(NearMisses, n => string.Equals(n, prank.password, StringComparison.OrdinalIgnoreCase)) &&
+                    Array.IndexOf(NearMisses, prank.password) < 0, $"the password {prank.password} is no other case of the near misses");
+                Expect(!Array.Exists(level.hints, h => h.Contains(prank.password, StringComparison.Ordinal)), "the hint line gives the password away");
+            }
         }
         Assert.Empty(problems);
     }
+
+    private static bool Inside(RoomLayout room, System.Numerics.Vector3 point) =>
+        point.X > room.min[0] && point.X < room.max[0] && point.Z > room.min[1] && point.Z < room.max[1];
 }

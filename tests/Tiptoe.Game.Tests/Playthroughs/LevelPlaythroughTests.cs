@@ -3,7 +3,6 @@ using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.Storage;
-using Tiptoe.Game.AI;
 using Tiptoe.Game.Core;
 
 namespace Tiptoe.Game.Tests.Playthroughs;
@@ -21,35 +20,44 @@ public sealed class LevelPlaythroughTests
         return levels;
     }
 
+    /// <summary>
+    /// A careful player plays the level from its objective screen through its prank to the exit and the complete
+    /// screen, under the level's sky, with its homeowner on its rounds: the level pays its reward and, being the
+    /// newest unlocked, unlocks the next.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_selected_level_is_built_and_played_from_its_objective_under_its_time_of_day(int index)
+    public void Each_level_is_won_through_its_prank_from_the_objective_to_the_complete_screen(int index)
     {
         var data = LevelCatalog.Load(index)!;
         using var player = new ScriptedPlayer();
-        player.Host.Context.Prefs.SetInt(GameConstants.SelectedLevel, index);
-        player.Host.LoadScene(GameConstants.Gameplay);
-        player.Step();
-        var session = GameManager.Instance!;
-        var screens = GameplayButtonsHandler.Instance!;
-        Assert.True(player.PlayStory(session));
-        Assert.Equal(index, session.levelNo);
-        Assert.Equal(LevelCatalog.Count, session.levelsInfo.Length);
-        Assert.Same(data.objective, session.selectedLevelInfo!.ObjectiveText);
-        Assert.Equal(GameplayButtonsHandler.ObjectiveTimeScale, Time.timeScale);
-        Assert.True(player.WaitFor(() => session.ObjectiveDesc!.text == data.objective, (data.objective.Length * 0.09f) + 1f));
-
-        player.Click(screens.levelObjectiveScreen!.transform.Find("Card/OK Button")!.gameObject);
-        Assert.True(player.WatchStartingSequence(session), "the starting sequence did not hand over");
-        Assert.Equal(data.hints[0], GameplayController.Instance!.HintsText!.text);
-        Assert.False(session.EscapedTrigger!.activeSelf);
-        Assert.Equal(data.timeOfDay == LevelData.Night, RenderSettings.skybox?.name == "NightSky");
-        Assert.Equal(data.timeOfDay == LevelData.Dusk, RenderSettings.skybox?.name == "DuskSky");
-
-        // The homeowner walks its rounds.
-        var homeowner = session.AI_Character!.GetComponent<EnemyPatrolBehavior>()!;
-        var from = homeowner.transform.position;
-        Assert.True(player.WaitFor(() => System.Numerics.Vector3.Distance(from, homeowner.transform.position) > 1f, 10f), "the homeowner stands still");
+        player.Host.Context.Prefs.SetInt(GameConstants.UnlockedLevelsCount, index + 1);
+        var walked = 0f;
+        var last = System.Numerics.Vector3.Zero;
+        player.AfterStep = () =>
+        {
+            if (GameManager.Instance?.AI_Character is { activeInHierarchy: true } homeowner)
+            {
+                var at = homeowner.transform.position;
+                walked += last == System.Numerics.Vector3.Zero ? 0f : System.Numerics.Vector3.Distance(last, at);
+                last = at;
+            }
+        };
+        var run = LevelRun.Play(player, index, out var won, started =>
+        {
+            Assert.Equal(index, started.Session.levelNo);
+            Assert.Equal(data.hints[0], GameplayController.Instance!.HintsText!.text);
+            Assert.False(started.Session.EscapedTrigger!.activeSelf);
+            Assert.Equal(data.timeOfDay == LevelData.Night, RenderSettings.skybox?.name == "NightSky");
+            Assert.Equal(data.timeOfDay == LevelData.Dusk, RenderSettings.skybox?.name == "DuskSky");
+        });
+        Assert.True(won, run.Failure);
+        Assert.Equal(LevelPhase.Complete, run.Session.phase);
+        Assert.Equal(data.hints[^1], GameplayController.Instance!.HintsText!.text);
+        Assert.Equal(data.reward.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Session.LevelCompleteReward!.text);
+        Assert.Equal(data.reward, Prefs.GetInt(GameConstants.TotalCoins));
+        Assert.Equal(index + 2, Prefs.GetInt(GameConstants.UnlockedLevelsCount));
+        Assert.True(walked > 5f, $"the homeowner walked only {walked} m");
     }
 
     [Fact]

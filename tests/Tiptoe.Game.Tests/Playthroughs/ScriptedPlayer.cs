@@ -26,7 +26,8 @@ public sealed class ScriptedPlayer : IDisposable
     /// <param name="dataDirectory">The saved state of an earlier run to start from, kept on dispose; none: a fresh install.</param>
     /// <param name="calendar">The device's date and time; none: the machine's.</param>
     /// <param name="links">Where the links the game opens go (a recorder in tests); none: the system browser.</param>
-    public ScriptedPlayer(string? dataDirectory = null, TimeProvider? calendar = null, IUrlLauncher? links = null)
+    /// <param name="keepLog">Keep the log in memory for the test to read; a benchmark does without.</param>
+    public ScriptedPlayer(string? dataDirectory = null, TimeProvider? calendar = null, IUrlLauncher? links = null, bool keepLog = true)
     {
         ownsData = dataDirectory is null;
         this.dataDirectory = dataDirectory ?? NewDataDirectory();
@@ -36,6 +37,7 @@ public sealed class ScriptedPlayer : IDisposable
             RandomSeed = 7,
             Calendar = calendar ?? TimeProvider.System,
             UrlLauncher = links,
+            KeepLogInMemory = keepLog,
         });
         GameScenes.Register(Host.Context.Scenes);
     }
@@ -47,10 +49,17 @@ public sealed class ScriptedPlayer : IDisposable
 
     public string? StoreFile => Host.Context.Prefs.FilePath;
 
+    /// <summary>Runs around each frame of the host, when set: a benchmark's timing, a test's watch on the scene.</summary>
+    public Action? BeforeStep { get; set; }
+
+    public Action? AfterStep { get; set; }
+
     /// <summary>Runs one frame with the input set so far, then starts the next frame of device input.</summary>
     public void Step()
     {
+        BeforeStep?.Invoke();
         Host.Step(Frame);
+        AfterStep?.Invoke();
         Input.BeginDeviceFrame();
     }
 
