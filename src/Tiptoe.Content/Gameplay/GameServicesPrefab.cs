@@ -8,8 +8,8 @@ using Tiptoe.Game.Frontend;
 namespace Tiptoe.Content.Gameplay;
 
 /// <summary>
-/// The services that live for the whole run (scene loader with its loading screen, music and sound player, ad
-/// policy, the two ad adapters, reward router). A scene that may be the first to run creates the ones still missing, each
+/// The services that live for the whole run (scene loader with its loading screen, music and sound player, the
+/// notice that progress cannot be saved, ad policy, the two ad adapters, reward router). A scene that may be the first to run creates the ones still missing, each
 /// on a root object of its own; they then survive every scene load.
 /// </summary>
 public static class GameServicesPrefab
@@ -27,6 +27,10 @@ public static class GameServicesPrefab
         if (SoundAndMusicController.Instance is null)
         {
             CreateSoundPlayer(sounds);
+        }
+        if (SaveFailureNotice.Instance is null)
+        {
+            SaveFailureNoticePrefab.Create();
         }
         if (AdsHandler.Instance is null)
         {
