@@ -6,7 +6,7 @@ using Tiptoe.Game.Core;
 namespace Tiptoe.Bench;
 
 /// <summary>
-/// Frame cost of the gameplay scene run headless during play: the test level with its head-up display and
+/// Frame cost of the gameplay scene run headless during play: the first level with its head-up display and
 /// on-screen controls, the player walking in circles, and the time to build the scene. The frames are timed in a
 /// second run: the runtime optimises hot code in the background over the first seconds of a process, far more
 /// frames than a headless run steps in that time, so the first run would time mostly unoptimised code.

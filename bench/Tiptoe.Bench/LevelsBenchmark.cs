@@ -1,19 +1,21 @@
 using System.Diagnostics;
 using Tiptoe.Content.Levels;
+using Tiptoe.Game.Core;
 using Tiptoe.Game.Tests.Playthroughs;
 
 namespace Tiptoe.Bench;
 
 /// <summary>
 /// Every level played headless by the playthroughs' scripted player, from the objective screen to the complete
-/// screen: how many are won, the game time they take, and the cost and allocation of each frame after the level's
-/// build (the scene's first frame, which builds and starts it, is left out). The levels are played twice and the
-/// second round measured, so the runtime has optimised the hot code.
+/// screen: how many are won, the game time they take, the cost of each frame after the level's build (the scene's
+/// first frame, which builds and starts it, is left out) and the bytes allocated per frame of steady play (in play,
+/// past its first seconds). The levels are played twice and the second round measured, so the runtime has
+/// optimised the hot code.
 /// </summary>
 public sealed class LevelsBenchmark : IBenchmark
 {
     /// <summary>Frames at the start of each level's play left out of the allocation: its first sounds, paths and contacts.</summary>
-    private const int SettlingFrames = 120;
+    private const int SettlingFrames = 180;
 
     public string Name => "levels";
 
@@ -42,6 +44,7 @@ public sealed class LevelsBenchmark : IBenchmark
             using var player = new ScriptedPlayer(keepLog: false);
             long start = 0, bytes = 0;
             var frame = 0;
+            var inPlay = 0;
             player.BeforeStep = () =>
             {
                 bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -56,7 +59,8 @@ public sealed class LevelsBenchmark : IBenchmark
                     return;
                 }
                 stats?.Add(start, end);
-                if (frame > SettlingFrames)
+                inPlay = GameManager.Instance?.phase == LevelPhase.Play ? inPlay + 1 : 0;
+                if (inPlay > SettlingFrames)
                 {
                     allocated += used;
                     steadyFrames++;

@@ -15,11 +15,15 @@ public static class GameScenes
     /// <summary>The four pranks in the house with nobody home, for trying them out.</summary>
     public const string PrankCheck = "PrankCheck";
 
+    /// <summary>The same with every prank's effect running, for looking at them and measuring their cost.</summary>
+    public const string PrankEffects = "PrankEffects";
+
     public static void Register(SceneLoader loader)
     {
         loader.Register(TestRoom, TestRoomScene.Build);
         loader.Register(RenderCheck, RenderCheckScene.Build);
         loader.Register(PrankCheck, PrankCheckScene.Build);
+        loader.Register(PrankEffects, PrankCheckScene.BuildWithEffects);
         SplashScene.Register(loader);
         MainMenuScene.Register(loader);
         LevelSelectionScene.Register(loader);

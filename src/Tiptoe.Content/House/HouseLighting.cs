@@ -36,9 +36,9 @@ public sealed class HouseLighting : Behaviour
     /// <summary>How much of the day's light from all sides is left at night.</summary>
     public float nightAmbientFactor = 0.4f;
 
-    /// <summary>The light the windows throw on the floors, by day and by night.</summary>
+    /// <summary>The light the windows throw on the floors: the daylight's colour, this much brighter for each unit of its strength (a low dusk sun throws a dim orange patch); at night a pale blue.</summary>
     public Material? windowLight;
-    public Color dayWindowLight = new(0.5f, 0.45f, 0.34f);
+    public float windowLightPerSun = 1.45f;
     public Color nightWindowLight = new(0.14f, 0.18f, 0.34f);
 
     /// <summary>The window panes, which glow faintly at night.</summary>
@@ -116,7 +116,7 @@ public sealed class HouseLighting : Behaviour
             daylight.color = night ? moonlight : sunColour;
             daylight.intensity = night ? moonlightIntensity : sunIntensity;
             RenderSettings.ambientLight = night ? dayAmbient * nightAmbientFactor : dayAmbient;
-            SetColour(windowLight, night ? nightWindowLight : dayWindowLight);
+            SetColour(windowLight, night ? nightWindowLight : sunColour.Scaled(sunIntensity * windowLightPerSun));
             if (glass is not null)
             {
                 glass.emissionColor = night ? nightGlassGlow : Color.black;

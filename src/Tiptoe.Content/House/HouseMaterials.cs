@@ -23,6 +23,8 @@ public sealed class HouseMaterials : EngineSystem
     public Material Plaster { get; } = Tiled("Plaster", TextureKind.Plaster, 0xeee3cf, 0xd9cbb0, 0.6f, seed: 79);
     public Material Grass { get; } = Tiled("Grass", TextureKind.Carpet, 0x5f8a3c, 0x456b2a, 0.5f, seed: 47);
     public Material Porcelain { get; } = new("Porcelain", Color.FromRgb(0xf6f7f5));
+    public Material BlueGlaze { get; } = new("BlueGlaze", Color.FromRgb(0x2a5fb8)) { emissionColor = new Color(0.02f, 0.04f, 0.08f) };
+    public Material GreenGlaze { get; } = new("GreenGlaze", Color.FromRgb(0x3f7d5c));
     public Material Steel { get; } = new("Steel", Color.FromRgb(0xb9bec4));
     public Material Counter { get; } = Tiled("Counter", TextureKind.Tiles, 0x3c3f44, 0x2b2d31, 2f, seed: 53);
     public Material Linen { get; } = Tiled("Linen", TextureKind.Carpet, 0xe9e4da, 0xcfc6b6, 3f, seed: 59);

@@ -15,7 +15,8 @@ namespace Tiptoe.Content.Interaction;
 
 /// <summary>
 /// The object "FPEInteractionManager": the interaction manager and the inventory, the diary and journal sound
-/// players, and the manager's UI found by name (reticle, label, mouse hints, diary title, journal view).
+/// players, the manager's UI found by name (reticle, label, mouse hints, diary title, journal view) and the
+/// shadow of what the player carries.
 /// </summary>
 public static class InteractionManagerPrefab
 {
@@ -54,6 +55,7 @@ public static class InteractionManagerPrefab
         Hints(canvas.transform);
         DiaryTitle(canvas.transform);
         JournalView(canvas.transform, manager);
+        CarriedObjectShadow.Attach(manager);
         return manager;
     }
 

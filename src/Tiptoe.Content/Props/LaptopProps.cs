@@ -3,7 +3,6 @@ using Tiptoe.Content.Audio;
 using Tiptoe.Content.Screens;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
-using Tiptoe.Game.Interaction;
 using Tiptoe.Game.Interaction.Objectives;
 
 namespace Tiptoe.Content.Props;
@@ -73,7 +72,7 @@ public static class LaptopProps
         return laptop;
     }
 
-    /// <summary>A yellow sticky note with scribbles, its back to the surface it is stuck on (facing its turn); aiming at it reads it.</summary>
+    /// <summary>A yellow sticky note with scribbles, its back to the surface it is stuck on (facing its turn), and its reader.</summary>
     public static GameObject PasswordNote(Transform parent, Vector3 position, float yaw)
     {
         var paper = PropMeshes.Current.Get("StickyNote", static () =>
@@ -87,16 +86,19 @@ public static class LaptopProps
         PropObjects.AddRenderer(note, paper, NoteYellow);
         PropObjects.AddPart(note, "Ink", ink, NoteInk);
         PropSetup.Box(note, new Vector3(0f, 0f, 0.01f), new Vector3(0.1f, 0.1f, 0.03f));
-        note.AddComponent<FPEInteractableStaticScript>().interactionString = "A sticky note";
+        var sticky = note.AddComponent<StickyNote>();
+        sticky.interactionString = "A sticky note";
+        NoteReaderPrefab.Create(sticky, parent);
         return note;
     }
 
-    /// <summary>Writes the password on a sticky note, to be read by aiming at it.</summary>
+    /// <summary>Writes the password on a sticky note: aiming at it reads it in the label, using it opens it.</summary>
     public static void WritePassword(GameObject note, string password)
     {
-        if (note.GetComponent<FPEInteractableStaticScript>() is { } readable)
+        if (note.GetComponent<StickyNote>() is { } sticky)
         {
-            readable.interactionString = $"Sticky note: \"laptop: {password}\"";
+            sticky.note = $"Laptop password:\n{password}";
+            sticky.interactionString = $"Sticky note: \"laptop: {password}\"";
         }
     }
 }

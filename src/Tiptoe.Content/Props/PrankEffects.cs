@@ -11,14 +11,14 @@ internal static class PrankEffects
     public static void AddFlames(GameObject fire)
     {
         var flames = Emitter(fire, "Flames", Vector3.Zero);
-        flames.maxParticles = 90;
-        flames.rate = 110f;
-        flames.lifetime = 0.7f;
-        flames.spawnRadius = 0.09f;
-        flames.startVelocity = new Vector3(0f, 0.35f, 0f);
-        flames.velocitySpread = new Vector3(0.06f, 0.12f, 0.06f);
-        flames.acceleration = new Vector3(0f, 0.5f, 0f);
-        flames.startSize = 0.09f;
+        flames.maxParticles = 120;
+        flames.rate = 150f;
+        flames.lifetime = 0.75f;
+        flames.spawnRadius = 0.1f;
+        flames.startVelocity = new Vector3(0f, 0.4f, 0f);
+        flames.velocitySpread = new Vector3(0.06f, 0.14f, 0.06f);
+        flames.acceleration = new Vector3(0f, 0.6f, 0f);
+        flames.startSize = 0.13f;
         flames.endSize = 0.02f;
         flames.startColor = new Color(1f, 0.78f, 0.3f, 0.9f);
         flames.endColor = new Color(0.9f, 0.15f, 0.02f, 0f);
@@ -45,7 +45,7 @@ internal static class PrankEffects
         smoke.velocitySpread = new Vector3(0.08f, 0.05f, 0.08f);
         smoke.startSize = 0.08f;
         smoke.endSize = 0.3f;
-        smoke.startColor = new Color(0.25f, 0.24f, 0.23f, 0.35f);
+        smoke.startColor = new Color(0.22f, 0.21f, 0.2f, 0.45f);
         smoke.endColor = new Color(0.5f, 0.5f, 0.5f, 0f);
     }
 

@@ -32,7 +32,7 @@ public sealed partial class SoakPlayer(string gameDll, string dataFolder, int se
     private int actions;
 
     /// <summary>Whether the tools the player needs are on this machine (xdotool; a display is the caller's part).</summary>
-    public static bool ToolsAvailable => Tool("xdotool", "version", out _) == 0;
+    public static bool ToolsAvailable => XInput.Available;
 
     /// <summary>Plays for <paramref name="length"/> and ends the game; the result says whether it stayed alive.</summary>
     public SoakResult Play(TimeSpan length)
@@ -90,6 +90,9 @@ public sealed partial class SoakPlayer(string gameDll, string dataFolder, int se
         start.ArgumentList.Add(gameDll);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataFolder);
+        // Straight into a level: the menus are reached from there (Home) as a player reaches them.
+        start.ArgumentList.Add("--scene");
+        start.ArgumentList.Add("Gameplay");
         game = Process.Start(start)!;
         // The console copy of the log is not needed (the file has it), but must be read so the game never blocks on it.
         game.OutputDataReceived += static (_, _) => { };
@@ -99,11 +102,9 @@ public sealed partial class SoakPlayer(string gameDll, string dataFolder, int se
         var waited = Stopwatch.StartNew();
         while (waited.Elapsed < WindowTimeout && !game.HasExited)
         {
-            Tool("xdotool", $"search --pid {game.Id}", out var found);
-            var lines = found.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (lines.Length > 0)
+            if (XInput.WindowOf(game.Id) is { } found)
             {
-                window = lines[^1].Trim();
+                window = found;
                 Pause(1.0);
                 Focus();
                 progress.WriteLine($"soak: launch with window {window}");
@@ -241,30 +242,21 @@ public sealed partial class SoakPlayer(string gameDll, string dataFolder, int se
         Xdotool($"keyup {keys}");
     }
 
-    /// <summary>Turns in small steps a frame or two apart, as a hand moves the mouse.</summary>
     private void Turn(int pixels)
     {
-        const int Step = 20;
-        var steps = Math.Max(1, Math.Abs(pixels) / Step);
-        var step = pixels < 0 ? -Step : Step;
-        var pitch = random.Next(-3, 4);
-        var command = new System.Text.StringBuilder();
-        for (var i = 0; i < steps; i++)
+        if (game is { HasExited: false })
         {
-            command.Append(CultureInfo.InvariantCulture, $"mousemove_relative -- {step} {pitch} sleep 0.03 ");
+            XInput.Turn(pixels, random.Next(-3, 4));
         }
-        Xdotool(command.ToString());
     }
 
     private void LeaveAndComeBack()
     {
-        Tool("xdotool", $"search --pid {elsewhere!.Id}", out var found);
-        var lines = found.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        if (lines.Length == 0)
+        if (XInput.WindowOf(elsewhere!.Id) is not { } other)
         {
             return;
         }
-        Xdotool($"windowfocus {lines[^1].Trim()}");
+        Xdotool($"windowfocus {other}");
         Pause(0.5 + random.NextDouble() * 3);
         Focus();
         // Coming back shows an ad now and then; a player closes it once its button shows.
@@ -314,27 +306,7 @@ public sealed partial class SoakPlayer(string gameDll, string dataFolder, int se
 
     private static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
-    private static int Tool(string name, string arguments, out string output)
-    {
-        output = "";
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo(name, arguments)
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            })!;
-            output = process.StandardOutput.ReadToEnd();
-            process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            return process.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return -1;
-        }
-    }
+    private static int Tool(string name, string arguments, out string output) => XInput.Run(name, arguments, out output);
 
     private static void Stop(Process? process)
     {

@@ -282,6 +282,35 @@ public sealed class CarryingTests
         Assert.Same(item, fixture.Manager.currentHeldObject);
     }
 
+    /// <summary>The carried object casts a soft shadow on the floor under it, its size, fainter the higher it rides; none once it is let go.</summary>
+    [Fact]
+    public void What_the_player_carries_casts_a_shadow_on_the_floor_under_it_until_it_is_dropped()
+    {
+        using var fixture = Carrying();
+        var item = fixture.Item<FPEInteractablePickupScript>("Item");
+        var shadow = fixture.Manager.transform.Find("CarriedObjectShadow")!.gameObject.GetComponent<Engine.Rendering.MeshRenderer>()!;
+        fixture.Steps(2);
+
+        Assert.True(shadow.enabled);
+        var under = item.transform.position;
+        Assert.Equal(under.X, shadow.transform.position.X, 3);
+        Assert.Equal(under.Z, shadow.transform.position.Z, 3);
+        Assert.InRange(shadow.transform.position.Y, 0f, 0.02f);
+        Assert.True(shadow.bounds.size.X >= 0.2f, $"the shadow ({shadow.bounds.size.X:0.00} m) is smaller than the 0.2 m box");
+        var high = shadow.material!.color.a;
+        Assert.InRange(high, 0.01f, 0.6f);
+
+        // Looking down brings the object lower: its shadow darkens.
+        fixture.Turn(0f, 50f);
+        fixture.Steps(3);
+        Assert.True(shadow.material!.color.a > high, $"{shadow.material.color.a:0.00} is not darker than {high:0.00}");
+
+        fixture.Tap(KeyCode.E);
+        fixture.Steps(2);
+        Assert.Null(fixture.Manager.currentHeldObject);
+        Assert.False(shadow.enabled);
+    }
+
     private sealed class CountingSwitch : FPEInteractableActivateScript
     {
         public int uses;

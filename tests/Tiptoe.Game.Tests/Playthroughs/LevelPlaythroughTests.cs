@@ -60,6 +60,41 @@ public sealed class LevelPlaythroughTests
         Assert.True(walked > 5f, $"the homeowner walked only {walked} m");
     }
 
+    /// <summary>
+    /// The first level is gentle: its homeowner comes to the hall, where the player starts, no sooner than 20 s
+    /// into play, and a player who stands at the paper on the bedroom desk, the bedroom's door open, is never seen
+    /// through two whole rounds.
+    /// </summary>
+    [Fact]
+    public void Level_0_s_homeowner_keeps_out_of_the_hall_for_20_s_and_never_sees_into_the_bedroom()
+    {
+        using var player = new ScriptedPlayer();
+        var session = player.StartPlaying(0);
+        var clock = player.Host.Context.Time;
+        var playFrom = clock.timeAsDouble;
+        var homeowner = session.AI_Character!.GetComponent<Game.AI.EnemyPatrolBehavior>()!;
+        var firstInTheHall = double.NaN;
+        var everPursued = false;
+        player.AfterStep = () =>
+        {
+            var at = homeowner.transform.position;
+            if (double.IsNaN(firstInTheHall) && MathF.Abs(at.X) < 1.2f && at.Z < 4f)
+            {
+                firstInTheHall = clock.timeAsDouble - playFrom;
+            }
+            everPursued |= homeowner.inPursuit;
+        };
+        var body = session.PlayerCharacter!.transform;
+        Assert.True(player.RunThrough(body, 10f, new System.Numerics.Vector3(0f, 0f, -2.5f)));
+        Assert.True(HouseDoors.Open(player, body, Camera.main!.transform, "BedroomDoor"));
+        Assert.True(player.RunThrough(body, 10f, new System.Numerics.Vector3(2.3f, 0f, -2.5f), new System.Numerics.Vector3(3.5f, 0f, -3.8f)));
+
+        player.Wait(110f);
+        Assert.InRange(firstInTheHall, 20.0, 110.0);
+        Assert.False(everPursued, "the homeowner saw the player at the bedroom desk");
+        Assert.Equal(LevelPhase.Play, session.phase);
+    }
+
     [Fact]
     public void A_catch_shows_the_fail_screen_two_seconds_later_and_writes_nothing()
     {

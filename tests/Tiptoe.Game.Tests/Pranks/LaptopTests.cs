@@ -162,12 +162,22 @@ public sealed class LaptopTests
     }
 
     [Fact]
-    public void The_note_shows_the_levels_password_and_the_laptop_keeps_it()
+    public void The_note_shows_the_levels_password_in_its_label_and_in_its_reader_which_holds_the_player()
     {
         using var f = Fixture();
         var laptop = Assert.IsType<LaptopUse>(f.Prank.Objective);
         Assert.Equal(Password, laptop.password);
-        Assert.Contains(Password, f.Item<FPEInteractableStaticScript>("Note").interactionString, StringComparison.Ordinal);
+        var note = f.Item<StickyNote>("Note");
+        Assert.Contains(Password, note.interactionString, StringComparison.Ordinal);
+
+        f.Interact("Note");
+        Assert.True(note.reader!.activeSelf);
+        Assert.Contains(Password, note.readerText!.text, StringComparison.Ordinal);
+        Assert.False(f.Scene.Walk.enableMovement);
+        f.Scene.Tap(KeyCode.Escape);
+        Assert.False(note.reader.activeSelf);
+        Assert.True(f.Scene.Walk.enableMovement);
+        Assert.True(f.Scene.Look.enableMouseLook);
     }
 
     private static string LaptopScreensPrefabText(LaptopUse laptop) => ((Text)laptop.PresentationInput!.placeholder!).text;

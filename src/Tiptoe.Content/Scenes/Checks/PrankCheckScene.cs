@@ -8,6 +8,7 @@ using Tiptoe.Content.Props;
 using Tiptoe.Content.UI;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Interaction.Objectives;
 
 namespace Tiptoe.Content.Scenes.Checks;
 
@@ -25,13 +26,19 @@ public static class PrankCheckScene
     /// <summary>In the living room, by the door from the hall, looking at the coffee table.</summary>
     private static readonly Vector3 PlayerStart = new(-3.2f, 0f, -1.4f);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Place(false);
+
+    /// <summary>The same, with every prank's effect already running in view of the start: the fire, a pouring sauce, the brush.</summary>
+    public static void BuildWithEffects(Scene scene) => Place(true);
+
+    private static void Place(bool running)
     {
         InteractionContent.EnsureRegistered();
         var root = new GameObject("PrankCheck").transform;
         var layout = HouseLayout.Load("House");
         GameplaySky.Use("day", HouseBuilder.Build(layout, root).GetComponent<HouseLighting>());
-        var player = PlayerPrefab.Create(root, PlayerStart, 200f);
+        // With the effects running, the player stands back far enough to see the whole coffee table.
+        var player = running ? PlayerPrefab.Create(root, new Vector3(-3.0f, 0f, -0.5f), 208f) : PlayerPrefab.Create(root, PlayerStart, 200f);
         var manager = InteractionManagerPrefab.Create(player.transform);
 
         var session = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
@@ -48,12 +55,12 @@ public static class PrankCheckScene
         hintLine.HintsText = UiFactory.Place(UiFactory.Text(hud.transform, "", UiTheme.BodySize, UiTheme.TextLight, bold: true,
             size: new Vector2(1200f, 60f)), new Vector2(0.5f, 1f), new Vector2(0f, -40f), pivot: new Vector2(0.5f, 1f));
 
-        Place(root, manager, PrankPlacement.BurnPaper, "",
+        var paper = Place(root, manager, PrankPlacement.BurnPaper, "",
             (PrankProps.MatchBox, new Vector3(-3.9f, 0.4f, -2.85f), 80f), (PrankProps.Paper, new Vector3(-4.0f, 0.4f, -2.55f), 10f));
-        Place(root, manager, PrankPlacement.KitchenSauces, "",
+        var dinner = Place(root, manager, PrankPlacement.KitchenSauces, "",
             ("Ketchup", new Vector3(-4.75f, 0.4f, -2.5f), 0f), ("Mustard", new Vector3(-4.75f, 0.4f, -2.7f), 0f),
             ("ChocolateSauce", new Vector3(-4.75f, 0.4f, -2.9f), 0f), (PrankProps.Dish, new Vector3(-4.35f, 0.4f, -2.7f), 180f));
-        Place(root, manager, PrankPlacement.Painting, "",
+        var portrait = Place(root, manager, PrankPlacement.Painting, "",
             (PrankProps.PaintBucket, new Vector3(-2.6f, 0f, -0.9f), 0f), (PrankProps.Canvas, new Vector3(-3.3f, 0f, 0.35f), 180f));
         // The pranks match by name: the second bucket has its own.
         Place(root, manager, PrankPlacement.Painting, "",
@@ -61,6 +68,28 @@ public static class PrankCheckScene
             .Props[0].name = "WallPaintBucket";
         Place(root, manager, PrankPlacement.Laptop, Password,
             (PrankProps.Laptop, new Vector3(-2.45f, 0.9f, 0.6f), 180f), (PrankProps.PasswordNote, new Vector3(-1.95f, 0.94f, 0.55f), 160f));
+        if (running)
+        {
+            RunEffects(paper, dinner, portrait);
+        }
+    }
+
+    private static void RunEffects(PlacedPrank paper, PlacedPrank dinner, PlacedPrank portrait)
+    {
+        if (paper.Objective is BurnPaper burn)
+        {
+            burn.BurningParticles?.SetActive(true);
+        }
+        if (dinner.Objective is KitchenSaucesAdded { Sauces: [{ } sauce, ..] })
+        {
+            sauce.transform.GetChild(0).gameObject.SetActive(true);
+        }
+        if (portrait.Objective is Painting { PaintAnim: { } animation })
+        {
+            // Far longer than a benchmark's run, so the brush keeps going.
+            animation.GetComponent<PaintStrokes>()!.seconds = 600f;
+            animation.SetActive(true);
+        }
     }
 
     private static PlacedPrank Place(Transform root, Game.Interaction.FPEInteractionManagerScript manager, string kind, string password,

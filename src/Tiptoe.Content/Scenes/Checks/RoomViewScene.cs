@@ -46,7 +46,7 @@ public static class RoomViewScene
     }
 }
 
-/// <summary>Takes the level past its objective card and starting sequence, stands the player and sets up what is looked at.</summary>
+/// <summary>Takes the level past its story, objective card and starting sequence, stands the player and sets up what is looked at.</summary>
 public sealed class RoomViewStage : Behaviour
 {
     public enum Mode
@@ -84,19 +84,28 @@ public sealed class RoomViewStage : Behaviour
     {
         frames++;
         var session = FindObjectOfType<GameManager>();
-        if (frames == 1 && session?.PlayerCharacter is { } player)
+        if (frames == 1 && session?.StartingStory is { activeSelf: true })
+        {
+            // The first level opens with its story: skipped, as its skip button does.
+            session.EndOfTheStory();
+        }
+        else if (frames == 2)
         {
             FindObjectOfType<GameplayButtonsHandler>()?.LevelObjectiveOKButtonPressed();
-            session.StartLevel();
+            session?.StartLevel();
+        }
+        else if (frames == 4 && session?.PlayerCharacter is { } player)
+        {
+            // The starting sequence has begun by now; ending it here is the skip button's way.
             session.StartingAnimationEnd();
             RoomViews.Stand(player, view);
         }
-        else if (frames == 2 && FindObjectOfType<BlackOutFade>() is { } fade)
+        else if (frames == 5 && FindObjectOfType<BlackOutFade>() is { } fade)
         {
             // The picture is of play itself: the fade into it is skipped.
             fade.gameObject.SetActive(false);
         }
-        else if (frames > 1 && !done)
+        else if (frames > 5 && !done)
         {
             playing += Time.unscaledDeltaTime;
             if (mode == Mode.Hints && playing >= HintsAfter)

@@ -105,8 +105,7 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
         {
             Log.Info($" Reward [{prize}] Claimed!");
             Prefs.SetInt(LAST_REWARD, availableReward);
-            var total = Math.Max(0, Prefs.GetInt(GameConstants.TotalCoins));
-            Prefs.SetInt(GameConstants.TotalCoins, total + Math.Max(0, prize.reward));
+            Prefs.SetInt(GameConstants.TotalCoins, StoredValues.Coins() + Math.Max(0, prize.reward));
             Prefs.SetString(LAST_REWARD_TIME, (now + debugTime).ToString(FMT, CultureInfo.InvariantCulture));
             Prefs.SetInt(DEBUG_TIME, (int)debugTime.TotalHours);
             TellClaimed(availableReward);

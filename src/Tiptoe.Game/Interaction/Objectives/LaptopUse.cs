@@ -35,7 +35,7 @@ public sealed class LaptopUse : FPEInteractableActivateScript
     public AudioClip? refusedSound;
 
     [NonSerialized]
-    private bool holdingPlayer;
+    private PlayerHold hold;
 
     protected override void Awake()
     {
@@ -125,25 +125,7 @@ public sealed class LaptopUse : FPEInteractableActivateScript
     }
 
     /// <summary>Holds the player still while a screen is up and lets go when the last one closes.</summary>
-    private void UpdatePlayerHold()
-    {
-        var open = isOpen;
-        if (open == holdingPlayer || fpe is null)
-        {
-            return;
-        }
-        holdingPlayer = open;
-        if (open)
-        {
-            fpe.disableMovement();
-            fpe.disableMouseLook();
-        }
-        else
-        {
-            fpe.enableMouseLook();
-            fpe.enableMovement();
-        }
-    }
+    private void UpdatePlayerHold() => hold.Set(fpe, isOpen);
 
     private void Play(AudioClip? clip)
     {

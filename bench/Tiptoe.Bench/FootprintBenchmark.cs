@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tiptoe.Content;
+using Tiptoe.Content.Audio;
+using Tiptoe.Desktop;
+using Tiptoe.Desktop.Tests.Soak;
+
+namespace Tiptoe.Bench;
+
+/// <summary>
+/// What the game takes from the machine at its default settings: the real window in the gameplay scene, played for
+/// 30 s past the objective card and the starting sequence by a scripted player (walking and looking about, through the display's input), then
+/// 15 s on the pause screen. Prints <c>footprint play_cores=A pause_cores=B peak_rss_mb=C play_fps=D</c>: processor
+/// time over wall time in each phase (every thread of the process, the software rasteriser's too), the most memory
+/// the process held, and the frame rate in play. Run it under xvfb-run -a; it needs xdotool.
+/// </summary>
+public sealed class FootprintBenchmark : IBenchmark
+{
+    private static readonly TimeSpan Loading = TimeSpan.FromSeconds(4);
+    private static readonly TimeSpan Settling = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan Play = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Paused = TimeSpan.FromSeconds(15);
+
+    public string Name => "footprint";
+
+    public int Run(string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !XInput.Available)
+        {
+            Console.Error.WriteLine("footprint: needs an X display and xdotool; run it under xvfb-run -a");
+            return 1;
+        }
+        var data = Directory.CreateTempSubdirectory("tiptoe-footprint-");
+        try
+        {
+            // As the game starts: the sounds are made beside the window's opening.
+            SoundLibrary.PrepareInBackground();
+            using var host = new DesktopHost(new DesktopOptions { DataDirectory = data.FullName, LogDirectory = data.FullName, Scene = Tiptoe.Game.Core.GameConstants.Gameplay });
+            DesktopStages.AddStandard(host);
+            GameScenes.Register(host.Context.Scenes);
+            if (!host.Open())
+            {
+                return 1;
+            }
+            // Past the objective card and the starting sequence, as the render benchmark enters play.
+            if (!GameplayView.Enter(host, null))
+            {
+                return 1;
+            }
+            RunFor(host, Loading);
+            var window = XInput.WindowOf(Environment.ProcessId);
+            if (window is null)
+            {
+                Console.Error.WriteLine("footprint: the game's window was not found");
+                return 1;
+            }
+            XInput.Xdotool($"windowfocus {window}");
+            RunFor(host, Settling);
+            using var stop = new CancellationTokenSource();
+            var player = Task.Run(() => Wander(stop.Token));
+            var (playCores, playFrames) = Measure(host, Play);
+            stop.Cancel();
+            player.Wait();
+            XInput.Xdotool("key Escape");
+            RunFor(host, Settling);
+            var (pauseCores, _) = Measure(host, Paused);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"footprint play_cores={playCores:0.00} pause_cores={pauseCores:0.00} peak_rss_mb={PeakRssMegabytes():0} play_fps={playFrames / Play.TotalSeconds:0.0}"));
+            return 0;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Walks and looks about the house until stopped, as a player finding their way does.</summary>
+    private static void Wander(CancellationToken stop)
+    {
+        var random = new Random(26);
+        string[] walks = ["w", "w", "w a", "w d", "s", "a", "d"];
+        while (!stop.IsCancellationRequested)
+        {
+            XInput.Xdotool($"keydown {walks[random.Next(walks.Length)]}");
+            XInput.Turn(random.Next(-500, 500));
+            XInput.Xdotool("keyup w a s d");
+            Thread.Sleep(random.Next(100, 600));
+        }
+    }
+
+    private static void RunFor(DesktopHost host, TimeSpan length)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < length && host.RunFrame())
+        {
+        }
+    }
+
+    /// <summary>Runs frames for a while; the processor cores the process kept busy meanwhile, and the frames drawn.</summary>
+    private static (double Cores, int Frames) Measure(DesktopHost host, TimeSpan length)
+    {
+        using var self = Process.GetCurrentProcess();
+        var cpuBefore = self.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        while (clock.Elapsed < length && host.RunFrame())
+        {
+            frames++;
+        }
+        self.Refresh();
+        return ((self.TotalProcessorTime - cpuBefore).TotalSeconds / clock.Elapsed.TotalSeconds, frames);
+    }
+
+    /// <summary>The process's peak resident memory (VmHWM) in megabytes.</summary>
+    internal static double PeakRssMegabytes()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            {
+                return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+            }
+        }
+        return double.NaN;
+    }
+}
