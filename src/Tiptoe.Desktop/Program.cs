@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Tiptoe.Content;
 using Tiptoe.Content.Audio;
+using Tiptoe.Content.Screens;
 using Tiptoe.Desktop.Diagnostics;
 using Tiptoe.Engine.Platform;
 
@@ -24,6 +25,7 @@ public static class Program
         }
         // Synthesising the sounds takes longer than opening the window; it runs beside it on the other cores.
         SoundLibrary.PrepareInBackground();
+        MenuBackdrop.PrepareInBackground();
         using var host = new DesktopHost(options, [new ConsoleLogSink(), FileLogSink.InFolder(options.LogDirectory)]);
         // A crash in native code leaves a last line in the log; the run marker tells of it at the next start.
         FatalSignalLog.Install(Path.Combine(options.LogDirectory, FileLogSink.DefaultFileName));

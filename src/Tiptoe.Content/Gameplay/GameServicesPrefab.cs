@@ -24,7 +24,11 @@ public static class GameServicesPrefab
         {
             LoadingScreenPrefab.Create();
         }
-        if (SoundAndMusicController.Instance is null)
+        if (SoundAndMusicController.Instance is { } player)
+        {
+            AddMusic(player, sounds);
+        }
+        else
         {
             CreateSoundPlayer(sounds);
         }
@@ -85,6 +89,16 @@ public static class GameServicesPrefab
         player.missionFailed = Source(root, "MissionFailed", sounds.missionFailed);
         player.missionCompleted = Source(root, "MissionCompleted", sounds.missionCompleted);
         player.Collectible = Source(root, "Collectible", sounds.collectible);
+    }
+
+    /// <summary>Gives a player made without music (by the splash) the tracks of a later scene.</summary>
+    private static void AddMusic(SoundAndMusicController player, GameSounds sounds)
+    {
+        player.mainMenuMusic ??= sounds.menuMusic;
+        if (player.gameplayMusic.Length == 0)
+        {
+            player.gameplayMusic = sounds.gameplayMusic;
+        }
     }
 
     private static AudioSource Source(GameObject root, string name, AudioClip? clip)

@@ -6,6 +6,19 @@ namespace Tiptoe.Content.Gameplay;
 /// <summary>The clips of the gameplay scene, from the sound library.</summary>
 internal static class GameplaySounds
 {
+    /// <summary>
+    /// The clicks and stings alone, for the splash: the music is still being made on the other cores then, and
+    /// the scenes that play it bring it to the music player when they are built.
+    /// </summary>
+    public static GameSounds Interface() => new()
+    {
+        click = SoundLibrary.Get(SoundNames.ButtonClick),
+        specialClick = SoundLibrary.Get(SoundNames.SpecialButtonClick),
+        missionFailed = SoundLibrary.Get(SoundNames.MissionFailed),
+        missionCompleted = SoundLibrary.Get(SoundNames.MissionCompleted),
+        collectible = SoundLibrary.Get(SoundNames.Collectible),
+    };
+
     public static GameSounds Create() => new()
     {
         menuMusic = SoundLibrary.Get(SoundNames.MenuMusic),

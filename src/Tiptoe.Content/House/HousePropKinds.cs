@@ -68,6 +68,7 @@ public static class HousePropKinds
             ["SimpleRadio"] = static (t, p) => Gadgets.SimpleRadio(t, p.position, p.turn),
             ["ComplexRadio"] = static (t, p) => Gadgets.ComplexRadio(t, p.position, p.turn),
             ["LightSwitch"] = static (t, p) => Gadgets.LightSwitch(t, p.position, p.turn),
+            ["RoomLightSwitch"] = static (t, p) => RoomSwitches.RoomLightSwitch(t, p.position, p.turn),
             ["KeyCard"] = static (t, p) => Collectables.KeyCard(t, p.position, p.turn),
             ["Journal"] = static (t, p) => Collectables.Journal(t, p.position, p.turn),
             ["AudioDiary"] = static (t, p) => Collectables.AudioDiary(t, p.position, p.turn),

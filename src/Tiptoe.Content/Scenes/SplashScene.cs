@@ -13,7 +13,7 @@ public static class SplashScene
 
     public static void Build(Scene scene)
     {
-        GameServicesPrefab.EnsureCreated(GameplaySounds.Create(), isPlayScreen: false);
+        GameServicesPrefab.EnsureCreated(GameplaySounds.Interface(), isPlayScreen: false);
         var root = new GameObject(nameof(SplashController));
         root.AddComponent<SplashController>();
         root.AddComponent<SetPhysicsLayersMatrix>();

@@ -20,8 +20,9 @@ internal static class LevelMapPrefab
     public static GameObject Create(Transform parent, LevelSelectionButtonsHandler levels, ModeSelection modes, IReadOnlyList<string> descriptions)
     {
         var screen = UiFactory.Fill(UiFactory.Element(parent, "LevelSelectionScreen")).gameObject;
-        var title = UiFactory.Text(screen.transform, "Choose a level", UiTheme.TitleSize + 16, UiTheme.TextLight, bold: true, size: new Vector2(1000f, 110f));
-        UiFactory.Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -130f), pivot: new Vector2(0.5f, 1f));
+        var title = UiFactory.Text(screen.transform, "Choose a level", UiTheme.TitleSize + 16, UiTheme.TextLight, TextAnchor.MiddleLeft, bold: true,
+            size: new Vector2(1000f, 110f));
+        UiFactory.Place(title, new Vector2(0f, 1f), new Vector2(100f, -120f), pivot: new Vector2(0f, 1f));
 
         var grid = UiFactory.Place(UiFactory.Element(screen.transform, "LevelButtons",
             new Vector2((Columns * ButtonSize.X) + ((Columns - 1) * 36f), (2 * ButtonSize.Y) + 36f)), ScreenLayout.Centre, new Vector2(0f, 90f));

@@ -24,10 +24,10 @@ public static class LoadingScreenPrefab
         canvas.transform.SetParent(root.transform, false);
         MenuBackdrop.Create(canvas.transform);
         var title = UiFactory.Text(canvas.transform, "Tiptoe", 150, UiTheme.TextLight, bold: true, size: new Vector2(900f, 190f));
-        UiFactory.Place(title, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f));
+        UiFactory.Place(title, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f));
         var tip = UiFactory.Text(canvas.transform, "Keep out of sight, and never let them hear you.", UiTheme.BodySize,
             UiTheme.TextLight.WithAlpha(0.8f), size: new Vector2(1200f, 60f));
-        UiFactory.Place(tip, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f));
+        UiFactory.Place(tip, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f));
         var bar = UiFactory.ProgressBar(canvas.transform, new Vector2(900f, 40f), UiTheme.Gold);
         UiFactory.Place(bar.transform.parent!.gameObject.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f));
         var percent = UiFactory.Text(canvas.transform, "0 %", UiTheme.HeadingSize, UiTheme.Gold, bold: true, size: new Vector2(300f, 70f));

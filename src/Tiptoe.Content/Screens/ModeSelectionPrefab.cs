@@ -26,8 +26,9 @@ internal static class ModeSelectionPrefab
     public static GameObject Create(Transform parent, ModeSelection modes, Action backToMenu)
     {
         var screen = UiFactory.Fill(UiFactory.Element(parent, "ModeSelectionScreen")).gameObject;
-        var title = UiFactory.Text(screen.transform, "Choose a mode", UiTheme.TitleSize + 16, UiTheme.TextLight, bold: true, size: new Vector2(1000f, 110f));
-        UiFactory.Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -130f), pivot: new Vector2(0.5f, 1f));
+        var title = UiFactory.Text(screen.transform, "Choose a mode", UiTheme.TitleSize + 16, UiTheme.TextLight, TextAnchor.MiddleLeft, bold: true,
+            size: new Vector2(1000f, 110f));
+        UiFactory.Place(title, new Vector2(0f, 1f), new Vector2(100f, -120f), pivot: new Vector2(0f, 1f));
         var coins = MenuWidgets.CoinBadge(screen.transform, new Vector2(1f, 1f), new Vector2(-80f, -130f));
 
         var cards = new GameObject?[Cards.Length];

@@ -13,14 +13,14 @@ internal static class SplashScreenPrefab
         MenuBackdrop.Create(canvas.transform);
         var title = UiFactory.Text(canvas.transform, "Tiptoe", 220, UiTheme.TextLight, bold: true, size: new Vector2(1200f, 280f));
         title.name = "Title";
-        UiFactory.Place(title, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f));
+        UiFactory.Place(title, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f));
         var tagline = UiFactory.Text(canvas.transform, "Sneak in. Pull the prank. Get out.", UiTheme.HeadingSize,
             UiTheme.Gold, size: new Vector2(1200f, 80f));
-        UiFactory.Place(tagline, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f));
+        UiFactory.Place(tagline, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f));
         for (var i = 0; i < 7; i++)
         {
             var x = -360f + (i * 120f);
-            var y = -150f + (i % 2 == 0 ? 0f : 34f);
+            var y = -170f + (i % 2 == 0 ? 0f : 34f);
             var print = UiFactory.Image(canvas.transform, "Footprint", Sprite.Circle, UiTheme.TextLight.WithAlpha(0.18f + (i * 0.1f)),
                 new Vector2(34f, 48f));
             print.raycastTarget = false;

@@ -33,15 +33,15 @@ internal static class StealthHudPrefab
 
         var ring = UiFactory.Image(holder.transform, "NoiseRing", Sprite.Circle, UiTheme.TextLight.WithAlpha(0.2f), new Vector2(150f, 150f));
         ring.raycastTarget = false;
-        UiFactory.Place(ring, new Vector2(0.5f, 0.5f), new Vector2(0f, 110f));
+        UiFactory.Place(ring, new Vector2(0.5f, 0.5f), new Vector2(0f, 84f));
         var badge = UiFactory.Image(holder.transform, "VisibilityBadge", Sprite.Circle, UiTheme.PanelDark.WithAlpha(0.85f), new Vector2(84f, 84f));
         badge.raycastTarget = false;
-        UiFactory.Place(badge, new Vector2(0.5f, 0.5f), new Vector2(0f, 110f));
+        UiFactory.Place(badge, new Vector2(0.5f, 0.5f), new Vector2(0f, 84f));
         stealth.noiseRing = ring;
         stealth.visibilityEye = UiFactory.Icon(badge.transform, SpriteIcon.Eye, UiTheme.TextLight, 56f);
         var stance = UiFactory.Text(holder.transform, "Standing", UiTheme.SmallSize, UiTheme.TextLight, bold: true, size: new Vector2(240f, 40f));
         stance.name = "Stance";
-        UiFactory.Place(stance, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f));
+        UiFactory.Place(stance, new Vector2(0.5f, 0.5f), new Vector2(0f, 22f));
         stealth.stanceLabel = stance;
 
         var top = UiFactory.Element(hud, "HomeownerSign", new Vector2(10f, 10f));

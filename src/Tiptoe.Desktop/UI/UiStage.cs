@@ -23,6 +23,19 @@ public sealed class UiStage : IDesktopStage
         texts = new UiTextRenderer(fonts, clip);
     }
 
+    /// <summary>Puts the fonts' measure and the system clipboard in, so text fields place a clicked caret and copy and paste as drawn.</summary>
+    public void BeforeFrame(EngineContext context)
+    {
+        if (context.FindSystem<UiSystem>() is { } ui && ui.textMeasurer is not FontMeasurer)
+        {
+            ui.textMeasurer = new FontMeasurer(texts);
+        }
+        if (context.Application.clipboard is not SystemClipboard)
+        {
+            context.Application.clipboard = new SystemClipboard();
+        }
+    }
+
     public void Render(EngineContext context)
     {
         var ui = context.FindSystem<UiSystem>();
@@ -106,4 +119,19 @@ public sealed class UiStage : IDesktopStage
         var width = texts.Measure(button.label, size, true);
         texts.DrawString(button.label, size, true, r.center.X - width * 0.5f, r.center.Y - size * 0.55f, UiPaint.ToRaylib(UiTheme.TextLight));
     }
+}
+
+/// <summary>Text widths from the fonts the UI is drawn with.</summary>
+internal sealed class FontMeasurer(UiTextRenderer texts) : ITextMeasurer
+{
+    public float Width(string value, int length, float pixelSize, bool bold) =>
+        texts.Measure(length >= value.Length ? value : value[..Math.Max(0, length)], pixelSize, bold);
+}
+
+/// <summary>The window system's clipboard, through the windowing library.</summary>
+internal sealed class SystemClipboard : Tiptoe.Engine.Platform.IClipboard
+{
+    public string GetText() => Raylib_cs.Raylib.GetClipboardText_() ?? string.Empty;
+
+    public void SetText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
 }

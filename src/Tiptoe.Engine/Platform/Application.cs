@@ -44,6 +44,9 @@ public sealed class ApplicationState(string identifier, IUrlLauncher launcher)
 
     public bool isPaused { get; private set; }
 
+    /// <summary>The clipboard text fields copy to and paste from; the desktop puts the system's in.</summary>
+    public IClipboard clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>The device's clock of dates and times of day.</summary>
     public TimeProvider calendar { get; init; } = TimeProvider.System;
 

@@ -14,8 +14,10 @@ public enum ContentType
 }
 
 /// <summary>
-/// A one-line text entry. A click (or Tab) focuses it and selects its text; typed characters replace the
-/// selection or go in at the caret; Backspace, Delete, the arrows (with Shift to select), Home and End edit;
+/// A one-line text entry, as desktop text fields behave. Tab focuses it and selects its text; a click focuses it
+/// and puts the caret where it points, Shift+click and a drag select; typed characters replace the selection or
+/// go in at the caret; Backspace, Delete, the arrows (with Shift to select), Home and End edit; Ctrl+A selects
+/// all, Ctrl+C and Ctrl+X copy and cut (not from a password field) and Ctrl+V pastes, held to the field's rules;
 /// Enter, Escape, Tab or a click elsewhere end the edit. <see cref="onEndEdit"/> is raised exactly once at the
 /// end of each edit, also when the field is hidden or disabled while focused.
 /// <para>What the field holds is bounded: at most <see cref="characterLimit"/> characters (0 means the
@@ -187,9 +189,33 @@ public sealed class InputField : Selectable
         onEndEdit.Invoke(textValue);
     }
 
+    public override void OnPointerDown(in PointerEvent pointer)
+    {
+        base.OnPointerDown(pointer);
+        if (!focused)
+        {
+            return;
+        }
+        var input = EngineContext.Current.Input;
+        var extend = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
+        MoveCaret(IndexAt(pointer.position.X), extend, SelectionEdge.None);
+    }
+
+    public override void OnDrag(in PointerEvent pointer)
+    {
+        if (focused)
+        {
+            MoveCaret(IndexAt(pointer.position.X), extend: true, SelectionEdge.None);
+        }
+    }
+
     internal override void OnSelectedKeys(UiKeys keys)
     {
         if (!focused)
+        {
+            return;
+        }
+        if (keys.control && Clipboard(keys))
         {
             return;
         }
@@ -237,6 +263,76 @@ public sealed class InputField : Selectable
             DeactivateInputField();
         }
     }
+
+    /// <summary>Copy, cut and paste; true when one of their keys was pressed.</summary>
+    private bool Clipboard(UiKeys keys)
+    {
+        var clipboard = EngineContext.Current.Application.clipboard;
+        var hidden = contentTypeValue == ContentType.Password;
+        if (keys.Pressed(KeyCode.C) || keys.Pressed(KeyCode.X))
+        {
+            if (!hidden && selectionEnd > selectionStart)
+            {
+                clipboard.SetText(textValue[selectionStart..selectionEnd]);
+                if (keys.Pressed(KeyCode.X))
+                {
+                    DeleteSelection();
+                }
+            }
+            return true;
+        }
+        if (!keys.Pressed(KeyCode.V))
+        {
+            return false;
+        }
+        var pasted = Sanitize(clipboard.GetText() ?? string.Empty, MaxLength);
+        var room = EffectiveLimit - (textValue.Length - (selectionEnd - selectionStart));
+        if (room > 0 && pasted.Length > 0)
+        {
+            var piece = pasted.Length <= room ? pasted : pasted[..room];
+            var start = selectionStart;
+            Edit(string.Concat(textValue.AsSpan(0, start), piece, textValue.AsSpan(selectionEnd)), start + piece.Length);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The caret position nearest a point of the window at <paramref name="x"/>, on the label as the renderer
+    /// draws it: aligned in its box and scrolled to keep the caret in view.
+    /// </summary>
+    private int IndexAt(float x)
+    {
+        if (textComponentValue is not { } label)
+        {
+            return textValue.Length;
+        }
+        var shown = label.text;
+        var rect = label.rectTransform.screenRect;
+        var size = label.fontSize * label.rectTransform.screenScale.Y;
+        var measure = UiSystem.Current.textMeasurer;
+        var lineWidth = measure.Width(shown, shown.Length, size, label.bold);
+        var scroll = MathF.Max(0f, measure.Width(shown, caret, size, label.bold) - rect.width + 2f);
+        var origin = rect.x + ((rect.width - lineWidth) * HorizontalShare(label.alignment)) - scroll;
+        var best = 0;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i <= shown.Length; i++)
+        {
+            var distance = MathF.Abs(origin + measure.Width(shown, i, size, label.bold) - x);
+            if (distance < bestDistance)
+            {
+                best = i;
+                bestDistance = distance;
+            }
+        }
+        return Math.Min(best, textValue.Length);
+    }
+
+    private static float HorizontalShare(TextAnchor alignment) => alignment switch
+    {
+        TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => 0.5f,
+        TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => 1f,
+        _ => 0f,
+    };
 
     private enum SelectionEdge
     {

@@ -58,6 +58,9 @@ public sealed class UiSystem : EngineSystem
     /// </summary>
     public bool capturingKeys { get; set; }
 
+    /// <summary>How wide the renderer draws text; the desktop puts its fonts' measure in.</summary>
+    public ITextMeasurer textMeasurer { get; set; } = EvenWidthMeasurer.Instance;
+
     /// <summary>Where the primary pointer button last went down, in window pixels.</summary>
     public System.Numerics.Vector2 pressPosition => pointer.pressPosition;
 

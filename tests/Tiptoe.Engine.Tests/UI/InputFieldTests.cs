@@ -63,11 +63,74 @@ public class InputFieldTests
         Assert.Equal("Xbd!", field.text);
         Assert.Equal(["a", "ab", "abc", "abcd", "abd", "bd", "Xbd", "Xbd!"], changes);
 
-        // Focusing selects everything, so typing replaces the text.
+        // Focusing from code (as Tab does) selects everything, so typing replaces the text.
         rig.Click(new Vector2(5f, 5f));
-        rig.Click(field);
+        field.ActivateInputField();
         rig.Type("new");
         Assert.Equal("new", field.text);
+    }
+
+    [Fact]
+    public void A_click_places_the_caret_shift_click_and_a_drag_select_and_the_clipboard_copies_cuts_and_pastes()
+    {
+        using var rig = new UiTestRig();
+        var field = rig.Field("Field", Vector2.Zero, characterLimit: 12);
+        field.textComponent!.alignment = TextAnchor.MiddleLeft;
+        field.text = "abcdef";
+        var label = field.textComponent.rectTransform;
+        var width = label.screenScale.Y * field.textComponent.fontSize * 0.55f;
+        Vector2 At(int index) => new(label.screenRect.x + (index * width) + 1f, label.screenRect.center.Y);
+
+        rig.Click(At(2));
+        Assert.True(field.isFocused);
+        Assert.Equal(2, field.caretPosition);
+        Assert.Equal(field.selectionStart, field.selectionEnd);
+
+        rig.Frame(i => i.SetKey(KeyCode.LeftShift, true));
+        rig.Click(At(5));
+        rig.Frame(i => i.SetKey(KeyCode.LeftShift, false));
+        Assert.Equal((2, 5), (field.selectionStart, field.selectionEnd));
+
+        rig.Press(At(1));
+        rig.Frame(i => i.mousePosition = At(4));
+        rig.Release(At(4));
+        Assert.Equal((1, 4), (field.selectionStart, field.selectionEnd));
+
+        Chord(rig, KeyCode.X);
+        Assert.Equal("aef", field.text);
+        Assert.Equal("bcd", rig.Host.Context.Application.clipboard.GetText());
+        rig.Tap(KeyCode.End);
+        Chord(rig, KeyCode.V);
+        Chord(rig, KeyCode.V);
+        Chord(rig, KeyCode.V);
+        Assert.Equal("aefbcdbcdbcd", field.text);
+        Chord(rig, KeyCode.V);
+        Assert.Equal(12, field.text.Length);
+
+        // A pasted line break or control character never gets in; a password is never copied out.
+        rig.Host.Context.Application.clipboard.SetText("x\ny\u0007");
+        field.text = "";
+        Chord(rig, KeyCode.V);
+        Assert.Equal("xy", field.text);
+        field.contentType = ContentType.Password;
+        Chord(rig, KeyCode.A);
+        Chord(rig, KeyCode.C);
+        Assert.Equal("x\ny\u0007", rig.Host.Context.Application.clipboard.GetText());
+    }
+
+    /// <summary>Ctrl held with the key.</summary>
+    private static void Chord(UiTestRig rig, KeyCode key)
+    {
+        rig.Frame(i =>
+        {
+            i.SetKey(KeyCode.LeftControl, true);
+            i.SetKey(key, true);
+        });
+        rig.Frame(i =>
+        {
+            i.SetKey(key, false);
+            i.SetKey(KeyCode.LeftControl, false);
+        });
     }
 
     [Fact]

@@ -158,6 +158,31 @@ public sealed class StealthSensesTests
         return zones;
     }
 
+    [Fact]
+    public void A_room_switch_turns_off_that_room_s_lamps_alone_and_the_player_there_is_dark()
+    {
+        using var s = new StealthFixture();
+        ThreeRooms(true, true);
+        var here = StealthFixture.Lamp(new Vector3(2.5f, 0f, 2.5f));
+        var next = StealthFixture.Lamp(new Vector3(7.5f, 0f, 2.5f));
+        var wall = new GameObject("Switch");
+        wall.transform.position = new Vector3(0.2f, 0f, 1f);
+        var roomSwitch = wall.AddComponent<Tiptoe.Game.Interaction.Props.RoomLightSwitch>();
+        s.PutPlayer(new Vector3(2.5f, 0f, 2.5f));
+        s.Visibility.SampleNow();
+        Assert.Equal(1f, s.Visibility.lightLevel);
+        Assert.Equal([here], roomSwitch.Lamps);
+
+        roomSwitch.activate();
+        s.Visibility.SampleNow();
+        Assert.False(here.enabled);
+        Assert.True(next.enabled);
+        Assert.Equal(0f, s.Visibility.lightLevel);
+        Assert.Equal(Tiptoe.Game.Interaction.Props.RoomLightSwitch.OnLabel, roomSwitch.interactionString);
+        roomSwitch.activate();
+        Assert.True(here.enabled);
+    }
+
     [Theory]
     [InlineData(8f, true, true, true)]
     [InlineData(8f, false, true, false)]

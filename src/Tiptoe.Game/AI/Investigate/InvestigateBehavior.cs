@@ -29,7 +29,7 @@ public sealed class InvestigateBehavior : AIBehavior
     }
 
     public Vector3 spot;
-    public float lookAroundSeconds = 4f;
+    public float lookAroundSeconds = 6f;
 
     /// <summary>Within this distance of the spot on the floor it has arrived.</summary>
     public float arrivalDistance = 1f;
