@@ -79,6 +79,7 @@ public static class GameplayScene
             InteractionManagerPrefab.ConnectToScreens(interaction, hintLine, controls);
         }
         ObjectiveScreenPrefab.Create(session, screens);
+        session.rateUsDialogue = MenuDialogsPrefab.RateUsTemplate();
         var settings = SettingsPanelPrefab.Create(screens.gameObject.AddComponent<TesselHandler>());
         var settingsController = settings.gameObject.GetComponent<SettingsController>()!;
         settingsController.startsMusic = false;

@@ -26,11 +26,11 @@ public sealed class LevelRun
     public readonly EnemyPatrolBehavior Homeowner;
     public readonly FPEInteractionManagerScript Hands;
 
-    private LevelRun(ScriptedPlayer player, int level)
+    private LevelRun(ScriptedPlayer player, GameManager session)
     {
         Player = player;
-        Level = level;
-        Session = player.StartPlaying(level);
+        Level = session.levelNo;
+        Session = session;
         Body = Session.PlayerCharacter!.transform;
         Eye = Camera.main!.transform;
         Homeowner = Session.AI_Character!.GetComponent<EnemyPatrolBehavior>()!;
@@ -49,9 +49,20 @@ public sealed class LevelRun
     /// </summary>
     public static LevelRun Play(ScriptedPlayer player, int level, out bool won, Action<LevelRun>? begun = null)
     {
-        var run = new LevelRun(player, level);
+        var run = new LevelRun(player, player.StartPlaying(level));
         begun?.Invoke(run);
         won = LevelScripts.For(level)(run) && run.Escape();
+        return run;
+    }
+
+    /// <summary>
+    /// Plays the level of the gameplay scene the player has just arrived in (through the menus and the loading
+    /// screen), from its story or objective on; <paramref name="won"/> is true when the complete screen shows.
+    /// </summary>
+    public static LevelRun PlayArrived(ScriptedPlayer player, bool byKeyboard, out bool won)
+    {
+        var run = new LevelRun(player, player.EnterLevel(byKeyboard));
+        won = LevelScripts.For(run.Level)(run) && run.Escape();
         return run;
     }
 

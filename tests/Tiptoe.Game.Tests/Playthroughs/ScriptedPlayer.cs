@@ -93,17 +93,38 @@ public sealed class ScriptedPlayer : IDisposable
         Host.Context.Prefs.SetInt(GameConstants.SelectedLevel, level);
         Host.LoadScene(GameConstants.Gameplay);
         Step();
+        return EnterLevel();
+    }
+
+    /// <summary>
+    /// In the gameplay scene just arrived: plays the story, dismisses the objective once typed (with the mouse,
+    /// or with Enter <paramref name="byKeyboard"/>) and waits for play to begin.
+    /// </summary>
+    public GameManager EnterLevel(bool byKeyboard = false)
+    {
         var session = GameManager.Instance ?? throw new InvalidOperationException("the scene has no session");
-        if (!PlayStory(session))
+        // A scene that has just arrived starts its session in its first frame.
+        WaitFor(() => session.phase != LevelPhase.None, 1f);
+        if (!PlayStory(session, byKeyboard: byKeyboard))
         {
             throw new InvalidOperationException("the story did not end");
         }
         var objective = GameplayButtonsHandler.Instance!.levelObjectiveScreen!;
-        WaitFor(() => session.ObjectiveDesc!.text.Length == session.levelsInfo[session.levelNo].ObjectiveText!.Length, 30f);
-        Click(objective.transform.Find("Card/OK Button")!.gameObject);
+        if (!WaitFor(() => session.ObjectiveDesc!.text.Length == session.levelsInfo[session.levelNo].ObjectiveText!.Length, 30f))
+        {
+            throw new InvalidOperationException($"the objective was not typed out: {session.ObjectiveDesc!.text.Length} in {session.phase}");
+        }
+        if (byKeyboard)
+        {
+            Tap(KeyCode.Return);
+        }
+        else
+        {
+            Click(objective.transform.Find("Card/OK Button")!.gameObject);
+        }
         if (!WatchStartingSequence(session))
         {
-            throw new InvalidOperationException("play did not begin");
+            throw new InvalidOperationException($"play did not begin: the session is in {session.phase}");
         }
         return session;
     }
@@ -112,7 +133,7 @@ public sealed class ScriptedPlayer : IDisposable
     /// While the opening story is told: skips it when the skip button shows, else presses Next on each page as
     /// soon as it shows. True once the story has ended (at once when there is none).
     /// </summary>
-    public bool PlayStory(GameManager session, float seconds = 120f)
+    public bool PlayStory(GameManager session, float seconds = 120f, bool byKeyboard = false)
     {
         return WaitFor(() =>
         {
@@ -122,11 +143,11 @@ public sealed class ScriptedPlayer : IDisposable
             }
             if (session.StorySkipButton is { activeInHierarchy: true } skip)
             {
-                Click(skip);
+                Press(skip, byKeyboard);
             }
             else if (EngineObject.FindObjectOfType<Game.Cutscenes.StartingAnimationController>()?.NextButton is { activeInHierarchy: true } next)
             {
-                Click(next);
+                Press(next, byKeyboard);
             }
             return session.phase != LevelPhase.Story;
         }, seconds);
@@ -143,6 +164,37 @@ public sealed class ScriptedPlayer : IDisposable
             }
             return session.phase >= LevelPhase.Play;
         }, seconds);
+    }
+
+    /// <summary>Presses the button with the mouse, or with the keyboard alone: the focus moved onto it, then Enter.</summary>
+    public void Press(GameObject buttonObject, bool byKeyboard)
+    {
+        if (byKeyboard)
+        {
+            FocusAndEnter(buttonObject);
+        }
+        else
+        {
+            Click(buttonObject);
+        }
+    }
+
+    /// <summary>
+    /// Moves the keyboard focus onto the widget with Tab, as a player who cannot use the mouse does, and presses
+    /// Enter; throws when Tab never reaches it.
+    /// </summary>
+    public void FocusAndEnter(GameObject widget)
+    {
+        var target = widget.GetComponent<Selectable>() ?? throw new InvalidOperationException($"{widget.name} takes no focus");
+        for (var i = 0; i < 40 && !ReferenceEquals(UiSystem.Current.selected, target); i++)
+        {
+            Tap(KeyCode.Tab);
+        }
+        if (!ReferenceEquals(UiSystem.Current.selected, target))
+        {
+            throw new InvalidOperationException($"Tab never reaches {widget.name}");
+        }
+        Tap(KeyCode.Return);
     }
 
     /// <summary>Moves the pointer onto the button and clicks it.</summary>
