@@ -5,7 +5,11 @@ namespace Tiptoe.Desktop.Tests;
 /// <summary>Runs the desktop game as a child process (raylib allows one window per process).</summary>
 internal static class DesktopProcess
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    /// <summary>
+    /// How long a test waits for the game before it calls it hung: a safety limit, not a measure. Many games and
+    /// builds share the machine, and a start that takes a minute there is slow, not broken.
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
     /// <summary>Runs the game with the arguments; returns its exit code and everything it printed.</summary>
     public static (int ExitCode, string Output) Run(params string[] arguments) => Run(withDisplay: true, arguments);
@@ -17,10 +21,10 @@ internal static class DesktopProcess
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(Patience))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not exit within {Timeout.TotalSeconds} s");
+            Assert.Fail($"the game did not exit within {Patience.TotalSeconds} s");
         }
         return (process.ExitCode, output.Result + errors.Result);
     }
