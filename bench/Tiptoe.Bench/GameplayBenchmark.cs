@@ -49,6 +49,10 @@ public sealed class GameplayBenchmark : IBenchmark
     {
         host.Step();
         var session = GameManager.Instance!;
+        if (session.phase == LevelPhase.Story)
+        {
+            session.EndOfTheStory();
+        }
         GameplayButtonsHandler.Instance!.LevelObjectiveOKButtonPressed();
         session.StartLevel();
         session.StartingAnimationEnd();

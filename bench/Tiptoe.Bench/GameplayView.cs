@@ -14,8 +14,17 @@ internal static class GameplayView
     /// <summary>The most demanding view measured (most draws and triangles): the hallway from the front door, open doors on both sides.</summary>
     public const string DefaultRoom = RoomViews.Hallway;
 
-    public static bool Enter(DesktopHost host, string? room)
+    /// <summary>
+    /// Takes the level into play with the player in <paramref name="room"/>, or with <paramref name="sequence"/>
+    /// ("start" or "end") to the moment its starting or ending sequence begins, watched from the sequence's camera.
+    /// </summary>
+    public static bool Enter(DesktopHost host, string? room, string? sequence = null)
     {
+        if (sequence is not null and not ("start" or "end"))
+        {
+            Console.Error.WriteLine($"render: --sequence takes start or end, not '{sequence}'");
+            return false;
+        }
         room ??= DefaultRoom;
         if (!RoomViews.All.TryGetValue(room, out var view))
         {
@@ -31,9 +40,33 @@ internal static class GameplayView
             Console.Error.WriteLine("render: the gameplay scene has no session or player");
             return false;
         }
+        if (session.phase == LevelPhase.Story)
+        {
+            session.EndOfTheStory();
+        }
+        if (sequence is not null)
+        {
+            // As a player does, the objective is read to its end first: its typing would go on into the sequence.
+            var objective = session.levelsInfo[session.levelNo].ObjectiveText;
+            while (session.ObjectiveDesc is { } typed && typed.text.Length < objective.Length)
+            {
+                host.RunFrame();
+            }
+        }
         screens.LevelObjectiveOKButtonPressed();
         session.StartLevel();
+        if (sequence == "start")
+        {
+            Console.Error.WriteLine($"render: the starting sequence of level {session.levelNo} plays");
+            return true;
+        }
         session.StartingAnimationEnd();
+        if (sequence == "end")
+        {
+            session.EndingAnimation();
+            Console.Error.WriteLine($"render: the ending sequence of level {session.levelNo} plays");
+            return true;
+        }
         host.RunFrame();
         RoomViews.Stand(player, view);
         Console.Error.WriteLine($"render: in play in the {room}, standing at {view.Feet.X}, {view.Feet.Z}");

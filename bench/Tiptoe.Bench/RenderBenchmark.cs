@@ -18,7 +18,8 @@ namespace Tiptoe.Bench;
 /// objects (a few of them moving) with the gameplay head-up display over it, through the game's standard desktop
 /// stages, and the bytes allocated per frame, with the draws, triangles and material switches of the 3D view.
 /// Run it under xvfb-run where there is no display. Options: --frames N, --warmup N, --quality LEVEL,
-/// --scene NAME to measure one of the game's scenes instead (the gameplay scene in play, in the room --room NAME),
+/// --scene NAME to measure one of the game's scenes instead (the gameplay scene in play, in the room --room NAME, or
+/// with --sequence start|end while the level's starting or ending sequence plays; --level N picks the level),
 /// --no-hud to leave the head-up display out of the hall, --present-thread to show frames from a second thread (the game's experimental option), and --screenshot PATH to save the last frame. Then it times a lamp switched off and on again.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
@@ -36,7 +37,9 @@ public sealed class RenderBenchmark : IBenchmark
         var scene = StringOption(args, "--scene") ?? SceneName;
         // Long enough for still objects to settle into batches and for the first release of GPU copies they left idle;
         // in the level, also for the homeowner's first rounds, whose first meetings grow the physics and trigger buffers once.
-        var warmup = IntOption(args, "--warmup", scene == Tiptoe.Game.Core.GameConstants.Gameplay ? 3000 : 700);
+        var sequence = StringOption(args, "--sequence");
+        // A sequence is measured from its first seconds on, before it hands over.
+        var warmup = IntOption(args, "--warmup", sequence is not null ? 60 : scene == Tiptoe.Game.Core.GameConstants.Gameplay ? 3000 : 700);
         var quality = IntOption(args, "--quality", QualityState.DefaultLevel);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -64,7 +67,7 @@ public sealed class RenderBenchmark : IBenchmark
             {
                 return 1;
             }
-            if (scene == Tiptoe.Game.Core.GameConstants.Gameplay && !GameplayView.Enter(host, StringOption(args, "--room")))
+            if (scene == Tiptoe.Game.Core.GameConstants.Gameplay && !GameplayView.Enter(host, StringOption(args, "--room"), sequence))
             {
                 return 1;
             }

@@ -34,8 +34,6 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The most frames a second while a screen with buttons is up over a world that stands still.</summary>
     internal const int StillWorldFramesPerSecond = 30;
 
-    /// <summary>Below this time scale the world counts as standing still (the pause, the objective card, the hints).</summary>
-    internal const float StillTimeScale = 0.05f;
 
     private readonly DesktopOptions options;
     private readonly List<IDesktopStage> stages = [];
@@ -272,8 +270,7 @@ public sealed class DesktopHost : IDisposable
             return BackgroundFramesPerSecond;
         }
         var cap = display.FramesPerSecondCap;
-        var stillWorld = !Context.Input.cursorLocked && Context.Time.timeScale < StillTimeScale;
-        return cap > 0 && stillWorld ? Math.Min(cap, StillWorldFramesPerSecond) : cap;
+        return cap > 0 && StillWorld.Is(Context) ? Math.Min(cap, StillWorldFramesPerSecond) : cap;
     }
 
     private void Guard(IDesktopStage stage, Action<IDesktopStage, EngineContext> call)

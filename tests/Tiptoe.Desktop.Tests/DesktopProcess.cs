@@ -14,17 +14,18 @@ internal static class DesktopProcess
     /// <summary>Runs the game with the arguments; returns its exit code and everything it printed.</summary>
     public static (int ExitCode, string Output) Run(params string[] arguments) => Run(withDisplay: true, arguments);
 
-    public static (int ExitCode, string Output) Run(bool withDisplay, params string[] arguments) => Run(StartInfo(withDisplay, arguments));
+    public static (int ExitCode, string Output) Run(bool withDisplay, params string[] arguments) => Run(StartInfo(withDisplay, arguments), Patience);
 
-    private static (int ExitCode, string Output) Run(ProcessStartInfo start)
+    /// <summary>Runs the game as <paramref name="start"/> says, allowing it <paramref name="timeout"/> to exit.</summary>
+    public static (int ExitCode, string Output) Run(ProcessStartInfo start, TimeSpan timeout)
     {
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Patience))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not exit within {Patience.TotalSeconds} s");
+            Assert.Fail($"the game did not exit within {timeout.TotalSeconds} s");
         }
         return (process.ExitCode, output.Result + errors.Result);
     }
@@ -54,14 +55,7 @@ internal static class DesktopProcess
     }
 
     /// <summary>Starts the game with <c>--screenshot</c> (and <paramref name="more"/> options) and returns the picture it wrote.</summary>
-    public static Picture Screenshot(string scene, double afterSeconds, params string[] more) => ScreenshotOn(null, scene, afterSeconds, more);
-
-    /// <summary>
-    /// <see cref="Screenshot"/> on <paramref name="display"/> when given (a screen of the test's own, where no other
-    /// window takes the focus from it), else on the test's display. With TIPTOE_KEEP_SHOTS set to a folder, the
-    /// picture is kept there too, named after the scene, to look at.
-    /// </summary>
-    public static Picture ScreenshotOn(string? display, string scene, double afterSeconds, params string[] more)
+    public static Picture Screenshot(string scene, double afterSeconds, params string[] more)
     {
         var folder = Directory.CreateTempSubdirectory("tiptoe-window-");
         try
@@ -69,18 +63,9 @@ internal static class DesktopProcess
             var path = Path.Combine(folder.FullName, "shot.png");
             string[] arguments = ["--scene", scene, "--screenshot", path, "--after",
                 afterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder.FullName, "data"), .. more];
-            var start = StartInfo(withDisplay: true, arguments);
-            if (display is not null)
-            {
-                start.Environment["DISPLAY"] = display;
-            }
-            var (exitCode, output) = Run(start);
+            var (exitCode, output) = Run(arguments);
             Assert.True(exitCode == 0, $"the game exited with {exitCode}: {output}");
             Assert.True(File.Exists(path), $"no screenshot was written: {output}");
-            if (Environment.GetEnvironmentVariable("TIPTOE_KEEP_SHOTS") is { Length: > 0 } keep)
-            {
-                File.Copy(path, Path.Combine(keep, scene.Replace(':', '_') + ".png"), true);
-            }
             return Picture.Load(path);
         }
         finally

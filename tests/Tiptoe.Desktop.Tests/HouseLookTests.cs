@@ -4,30 +4,23 @@ namespace Tiptoe.Desktop.Tests;
 
 /// <summary>
 /// The house as a player sees it in the real window: every room by day and by night, the catch close-up and the
-/// hint panel over what the player aims at. Each picture comes from a check scene that holds the level in play.
-/// The games it runs at once load the machine, so it runs apart from the other window tests, whose timing they
-/// would upset.
+/// hint panel over what the player aims at. One run of the game's tour of the check scenes takes every picture,
+/// counting its waits in frames, so a loaded machine only makes it slower.
 /// </summary>
-[Collection(Name)]
 public class HouseLookTests
 {
-    public const string Name = "House look";
-
-    /// <summary>Time before the picture: the scene is built and in play after its first frames (even on a loaded machine), and holds still.</summary>
-    private const double After = 6;
+    private static readonly TimeSpan TourTimeout = TimeSpan.FromMinutes(4);
 
     private static readonly string[] Rooms = [.. RoomViews.All.Keys];
 
-    /// <summary>Every picture the tests look at, taken once, a few games at a time.</summary>
-    private static readonly Lazy<Task<Dictionary<string, Picture>>> Pictures = new(() => Shots(
-        [.. Rooms.SelectMany(room => new[] { RoomViewScene.Prefix + room, RoomViewScene.Prefix + room + RoomViewScene.NightSuffix }),
-            RoomViewScene.Catch, RoomViewScene.Hints]));
+    /// <summary>Every picture the tests look at, by scene name, from one tour.</summary>
+    private static readonly Lazy<Dictionary<string, Picture>> Pictures = new(TakeTour);
 
     /// <summary>Every room shows a furnished, shaded view by day; by night it is darker, yet lamps and windows keep a way to see.</summary>
     [WindowFact]
-    public async Task Every_room_reads_by_day_and_is_dark_but_playable_by_night()
+    public void Every_room_reads_by_day_and_is_dark_but_playable_by_night()
     {
-        var pictures = await Pictures.Value;
+        var pictures = Pictures.Value;
         foreach (var room in Rooms)
         {
             var day = Measure(pictures[RoomViewScene.Prefix + room]);
@@ -43,9 +36,9 @@ public class HouseLookTests
 
     /// <summary>The catch close-up shows the homeowner's face, with its features, in the middle third of the picture.</summary>
     [WindowFact]
-    public async Task The_catch_close_up_has_the_homeowners_face_in_its_middle_third()
+    public void The_catch_close_up_has_the_homeowners_face_in_its_middle_third()
     {
-        var picture = (await Pictures.Value)[RoomViewScene.Catch];
+        var picture = Pictures.Value[RoomViewScene.Catch];
 
         int skin = 0, middle = 0, left = picture.Width, right = 0, top = picture.Height, bottom = 0;
         for (var y = picture.Height / 4; y < picture.Height * 88 / 100; y++)
@@ -82,9 +75,9 @@ public class HouseLookTests
     /// dot of the aim: none of their white shows on the panel's hint box.
     /// </summary>
     [WindowFact]
-    public async Task The_hint_panel_is_not_overdrawn_by_the_label_of_what_the_player_aims_at()
+    public void The_hint_panel_is_not_overdrawn_by_the_label_of_what_the_player_aims_at()
     {
-        var picture = (await Pictures.Value)[RoomViewScene.Hints];
+        var picture = Pictures.Value[RoomViewScene.Hints];
 
         // The hint box of the panel's card, around the middle of the window where the aim's dot and label are.
         int white = 0, box = 0;
@@ -102,29 +95,34 @@ public class HouseLookTests
         Assert.True(white < 20, $"{white} white pixels of the aim's label or dot show on the hint panel");
     }
 
-    private static async Task<Dictionary<string, Picture>> Shots(string[] scenes)
+    private static Dictionary<string, Picture> TakeTour()
     {
-        // A few games at a time (each draws on the software rasteriser's threads), each on a screen of its own: on a
-        // shared one, the windows would take the focus from each other, and a game without it pauses.
-        using var gate = new SemaphoreSlim(3);
-        var shots = scenes.Select(async scene =>
+        var data = Directory.CreateTempSubdirectory("tiptoe-tour-");
+        // A screen of its own: on the shared one another test's window could take the focus, and the game would pause.
+        using var screen = VirtualScreen.Start();
+        try
         {
-            await gate.WaitAsync();
-            try
+            var start = DesktopProcess.StartInfo(withDisplay: true, "--scene", RoomViewScene.Tour, "--data-dir", data.FullName);
+            start.Environment["DISPLAY"] = screen.Name;
+            var (exitCode, output) = DesktopProcess.Run(start, TourTimeout);
+            Assert.True(exitCode == 0, $"the tour exited with {exitCode}: {output}");
+            var pictures = new Dictionary<string, Picture>();
+            foreach (var shot in RoomViewScene.Shots)
             {
-                return await Task.Run(() =>
+                var path = Path.Combine(data.FullName, "Screenshots", RoomViewScene.PictureName(shot.Name));
+                Assert.True(File.Exists(path), $"the tour wrote no picture of {shot.Name}: {output}");
+                if (Environment.GetEnvironmentVariable("TIPTOE_KEEP_SHOTS") is { Length: > 0 } keep)
                 {
-                    using var screen = VirtualScreen.Start();
-                    return DesktopProcess.ScreenshotOn(screen.Name, scene, After);
-                });
+                    File.Copy(path, Path.Combine(keep, Path.GetFileName(path)), true);
+                }
+                pictures[shot.Name] = Picture.Load(path);
             }
-            finally
-            {
-                gate.Release();
-            }
-        });
-        var pictures = await Task.WhenAll(shots);
-        return scenes.Zip(pictures).ToDictionary(pair => pair.First, pair => pair.Second);
+            return pictures;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
     }
 
     private readonly record struct Look(int Colours, double LargestShare, double MeanLuma, double LitShare);
@@ -151,7 +149,3 @@ public class HouseLookTests
         return new Look(colours.Count, colours.Values.Max() / total, luma / total, lit / total);
     }
 }
-
-/// <summary>The house look tests, run with nothing else alongside.</summary>
-[CollectionDefinition(HouseLookTests.Name, DisableParallelization = true)]
-public sealed class HouseLookCollection;

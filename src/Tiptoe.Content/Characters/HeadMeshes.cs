@@ -10,8 +10,13 @@ namespace Tiptoe.Content.Characters;
 /// </summary>
 public static class HeadMeshes
 {
-    private const int Columns = 24;
-    private const int Rows = 16;
+    /// <summary>The skull's grid: fine enough for the face of the catch close-up.</summary>
+    private const int SkullColumns = 20;
+    private const int SkullRows = 12;
+
+    /// <summary>Nose and ears are small: a coarse grid rounds them.</summary>
+    private const int FeatureColumns = 8;
+    private const int FeatureRows = 5;
 
     /// <summary>The skull, the nose and the ears. Behind the ears the texture's side edge is used, which is skin.</summary>
     public static Mesh Head(Vector3 size)
@@ -19,14 +24,14 @@ public static class HeadMeshes
         var radii = size * 0.5f;
         var scale = size / new Vector3(FacePainter.HeadWidth, FacePainter.HeadHeight, 0.22f);
         var surface = new Surface();
-        surface.Ellipsoid(Vector3.Zero, radii, -90f, FaceUv(radii));
+        surface.Ellipsoid(Vector3.Zero, radii, SkullColumns, SkullRows, FaceUv(radii));
         // The nose stands out of the middle of the face, the ears on the sides at the height of the eyes.
         var nose = new Vector3(0f, -0.017f, (radii.Z / scale.Z) - 0.011f) * scale;
-        surface.Ellipsoid(nose, new Vector3(0.011f, 0.019f, 0.016f) * scale, -90f, _ => UvAt(nose, radii));
+        surface.Ellipsoid(nose, new Vector3(0.011f, 0.019f, 0.016f) * scale, FeatureColumns, FeatureRows, _ => UvAt(nose, radii));
         foreach (var sideX in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var ear = new Vector3(sideX * ((radii.X / scale.X) - 0.004f), -0.004f, -0.008f) * scale;
-            surface.Ellipsoid(ear, new Vector3(0.012f, 0.03f, 0.02f) * scale, -90f, _ => new Vector2(sideX < 0f ? 0f : 1f, 0.5f));
+            surface.Ellipsoid(ear, new Vector3(0.012f, 0.03f, 0.02f) * scale, FeatureColumns, FeatureRows, _ => new Vector2(sideX < 0f ? 0f : 1f, 0.5f));
         }
         return surface.ToMesh("Head");
     }
@@ -59,32 +64,32 @@ public static class HeadMeshes
         private readonly List<int> triangles = [];
 
         /// <summary>
-        /// A whole ellipsoid, its columns running round from the back (where the seam is, so the face's texture
-        /// never wraps across a triangle), the lowest row at <paramref name="bottomLatitude"/> degrees.
+        /// A whole ellipsoid of <paramref name="columns"/> by <paramref name="rows"/>, its columns running round from
+        /// the back (where the seam is, so the face's texture never wraps across a triangle).
         /// </summary>
-        public void Ellipsoid(Vector3 centre, Vector3 radii, float bottomLatitude, Func<Vector3, Vector2> uv) =>
-            Grid(centre, radii, _ => bottomLatitude, uv);
+        public void Ellipsoid(Vector3 centre, Vector3 radii, int columns, int rows, Func<Vector3, Vector2> uv) =>
+            Grid(centre, radii, columns, rows, _ => -90f, uv);
 
         /// <summary>The upper part of an ellipsoid, reaching lower at the back than at the front.</summary>
         public void Cap(Vector3 centre, Vector3 radii) =>
-            Grid(centre, radii, longitude =>
+            Grid(centre, radii, SkullColumns, SkullRows / 2, longitude =>
             {
                 // 0 in front, 1 behind: the hairline rises over the forehead and drops to the nape.
                 var behind = (1f - MathF.Cos(longitude)) * 0.5f;
                 return 30f - (62f * MathF.Pow(behind, 0.8f));
             }, p => new Vector2(p.X, p.Y));
 
-        private void Grid(Vector3 centre, Vector3 radii, Func<float, float> bottomLatitude, Func<Vector3, Vector2> uv)
+        private void Grid(Vector3 centre, Vector3 radii, int columns, int rows, Func<float, float> bottomLatitude, Func<Vector3, Vector2> uv)
         {
             var first = positions.Count;
-            for (var i = 0; i <= Columns; i++)
+            for (var i = 0; i <= columns; i++)
             {
                 // From behind (−180°) round by the left side to the front (0°) and on to behind again.
-                var longitude = MathF.PI * ((2f * i / Columns) - 1f);
+                var longitude = MathF.PI * ((2f * i / columns) - 1f);
                 var bottom = bottomLatitude(longitude) * MathF.PI / 180f;
-                for (var j = 0; j <= Rows; j++)
+                for (var j = 0; j <= rows; j++)
                 {
-                    var latitude = (MathF.PI * 0.5f) - (((MathF.PI * 0.5f) - bottom) * j / Rows);
+                    var latitude = (MathF.PI * 0.5f) - (((MathF.PI * 0.5f) - bottom) * j / rows);
                     var direction = new Vector3(MathF.Sin(longitude) * MathF.Cos(latitude), MathF.Sin(latitude),
                         MathF.Cos(longitude) * MathF.Cos(latitude));
                     var local = direction * radii;
@@ -93,12 +98,12 @@ public static class HeadMeshes
                     uvs.Add(uv(local));
                 }
             }
-            for (var i = 0; i < Columns; i++)
+            for (var i = 0; i < columns; i++)
             {
-                for (var j = 0; j < Rows; j++)
+                for (var j = 0; j < rows; j++)
                 {
-                    var a = first + (i * (Rows + 1)) + j;
-                    var b = a + Rows + 1;
+                    var a = first + (i * (rows + 1)) + j;
+                    var b = a + rows + 1;
                     Triangle(a, b, b + 1, centre);
                     Triangle(a, b + 1, a + 1, centre);
                 }

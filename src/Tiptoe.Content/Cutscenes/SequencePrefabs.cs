@@ -53,11 +53,11 @@ public static class SequencePrefabs
             [CoffeeThrow] = (Sofa.WatchedFrom(new Vector3(-5.7f, 1.6f, -2.3f), new Vector3(-3.7f, 0.85f, -4.1f)), BuildCoffeeThrow),
             [LightsOut] = (Bedroom, BuildLightsOut),
             [PillowFright] = (Bedroom.WatchedFrom(new Vector3(6.3f, 1.95f, -4.55f), new Vector3(4.2f, 1f, -1.6f)), BuildPillowFright),
-            [Dance] = (new(new Vector3(-5.5f, 0f, -1f), 90f, new Vector3(-4.4f, 0f, -1.5f), 180f,
+            [Dance] = (new(new Vector3(-5.5f, 0f, -1f), 90f, new Vector3(-4.4f, 0f, -1.5f), 0f,
                 new Vector3(-4.2f, 1.6f, 0.45f), new Vector3(-4.4f, 1f, -1.6f)), OneStage<Level3StartAnimation>(SequenceLines.Dance, static (s, v) => s.voiceOver = v)),
             [DanceBedroom] = (new(new Vector3(2.4f, 0f, -3.3f), 90f, new Vector3(4f, 0f, -2.6f), -90f,
                 new Vector3(1.8f, 1.7f, -3.8f), new Vector3(4f, 1f, -2.6f)), OneStage<Level3StartAnimation>(SequenceLines.Dance, static (s, v) => s.voiceOver = v)),
-            [Cry] = (new(new Vector3(-2.6f, 0f, 3.6f), -90f, new Vector3(-4.6f, 0f, 5.25f), 0f,
+            [Cry] = (new(new Vector3(-2.6f, 0f, 3.6f), -90f, new Vector3(-4.6f, 0f, 5.25f), 130f,
                 new Vector3(-2.3f, 1.7f, 3.2f), new Vector3(-4.6f, 1.1f, 5.5f)), OneStage<Level3EndAnimation>(SequenceLines.Cry, static (s, v) => s.voiceOver = v)),
             [CryLivingRoom] = (new(new Vector3(-1.9f, 0f, -3f), -90f, new Vector3(-5.9f, 0f, -2f), 90f,
                 new Vector3(-3f, 1.7f, -1f), new Vector3(-5.9f, 1.1f, -2f)), OneStage<Level3EndAnimation>(SequenceLines.Cry, static (s, v) => s.voiceOver = v)),
@@ -165,6 +165,10 @@ public static class SequencePrefabs
         end.RightHandIk = actor.RightHandIk;
         end.CoffeeCup = cup;
         end.HandObj = actor.RightGrip;
+        var drinking = actor.Anim.gameObject.AddComponent<DrinkWhileHolding>();
+        drinking.animator = actor.Anim;
+        drinking.cup = cup.transform;
+        drinking.hand = actor.RightGrip.transform;
         return end.transform.parent!.gameObject;
     }
 
@@ -208,6 +212,18 @@ public static class SequencePrefabs
         DullShadeWhenOff(sequence.Light);
         var bed = PropObjects.Place("NearBed", scene, BedSide.Spot, BedSide.Facing);
         sequence.destination = bed.transform;
+        BedsideLamp(scene);
+    }
+
+    /// <summary>A small lamp on the nightstand by the bed, which stays on when the room's light goes out.</summary>
+    private static void BedsideLamp(Transform scene)
+    {
+        var materials = HouseMaterials.Current;
+        var lamp = PropObjects.Place("BedsideLamp", scene, new Vector3(6.6f, 0.6f, -1.4f));
+        PropObjects.AddRenderer(lamp, MeshBuilder.Cylinder(0.06f, 0.22f, 12), materials.Metal);
+        var shade = PropObjects.AddPart(lamp, "Shade", MeshBuilder.Cylinder(0.11f, 0.14f, 16), materials.LampShade);
+        shade.transform.localPosition = new Vector3(0f, 0.24f, 0f);
+        Lamps.AddLight(lamp, "LightSource", new Vector3(0f, 0.28f, 0f), 0.7f, 3.2f, new Color(1f, 0.75f, 0.45f));
     }
 
     /// <summary>The sitting pose sits down from a little behind the spot in front of the seat, where the floor can be walked.</summary>

@@ -25,7 +25,7 @@ internal static class LevelMapPrefab
         UiFactory.Place(title, new Vector2(0f, 1f), new Vector2(100f, -120f), pivot: new Vector2(0f, 1f));
 
         var grid = UiFactory.Place(UiFactory.Element(screen.transform, "LevelButtons",
-            new Vector2((Columns * ButtonSize.X) + ((Columns - 1) * 36f), (2 * ButtonSize.Y) + 36f)), ScreenLayout.Centre, new Vector2(0f, 90f));
+            new Vector2((Columns * ButtonSize.X) + ((Columns - 1) * 36f), (2 * ButtonSize.Y) + 36f)), ScreenLayout.Centre, new Vector2(0f, 60f));
         var layout = grid.gameObject.AddComponent<GridLayoutGroup>();
         layout.cellSize = ButtonSize;
         layout.spacing = new Vector2(36f, 36f);
@@ -69,7 +69,7 @@ internal static class LevelMapPrefab
         number.name = "Number";
         var entry = background.gameObject.AddComponent<LevelSelectionButton>();
         entry.LevelInfo = description;
-        var cover = UiFactory.Fill(UiFactory.Image(background.transform, "Lock", Sprite.RoundedRectangle(40f), UiTheme.PanelDark.WithAlpha(0.78f), Vector2.Zero));
+        var cover = UiFactory.Fill(UiFactory.Image(background.transform, "Lock", Sprite.RoundedRectangle(40f), UiTheme.PanelDark.WithAlpha(0.94f), Vector2.Zero));
         cover.raycastTarget = false;
         UiFactory.Place(UiFactory.Icon(cover.transform, SpriteIcon.Lock, UiTheme.TextLight, 90f), ScreenLayout.Centre, Vector2.Zero);
         entry.Lock = cover.gameObject;

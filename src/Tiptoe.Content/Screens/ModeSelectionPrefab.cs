@@ -87,7 +87,7 @@ internal static class ModeSelectionPrefab
         itemLock.id = index;
         if (price > 0)
         {
-            var cover = UiFactory.Fill(UiFactory.Image(card.transform, "Lock", Sprite.RoundedRectangle(UiTheme.PanelRadius), UiTheme.PanelDark.WithAlpha(0.72f), Vector2.Zero));
+            var cover = UiFactory.Fill(UiFactory.Image(card.transform, "Lock", Sprite.RoundedRectangle(UiTheme.PanelRadius), UiTheme.PanelDark.WithAlpha(0.9f), Vector2.Zero));
             cover.raycastTarget = false;
             var padlock = UiFactory.Place(UiFactory.Icon(cover.transform, SpriteIcon.Lock, UiTheme.TextLight, 120f), ScreenLayout.Centre, new Vector2(0f, 60f));
             padlock.name = "Padlock";

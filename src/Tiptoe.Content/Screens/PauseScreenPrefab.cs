@@ -12,7 +12,7 @@ internal static class PauseScreenPrefab
     public static void Create(GameplayButtonsHandler screens, SettingsController settings)
     {
         var canvas = ScreenLayout.ScreenCanvas("PauseScreen");
-        var card = ScreenLayout.Card(canvas.transform, new Vector2(820f, 560f), "Paused", SpriteIcon.Pause, UiTheme.Secondary);
+        var card = ScreenLayout.Card(canvas.transform, new Vector2(820f, 620f), "Paused", SpriteIcon.Pause, UiTheme.Secondary);
         ScreenLayout.Subtitle(card.transform, "Take a breath. Nobody moves until you are back.", 210f, 700f);
         var resume = UiFactory.Button(card.transform, "Resume", screens.ResumeButtonPressed, ButtonStyle.Primary, new Vector2(300f, 96f));
         ScreenLayout.Row(64f, 40f,
@@ -23,7 +23,7 @@ internal static class PauseScreenPrefab
             ButtonClick();
             settings.Open();
         }, ButtonStyle.Quiet, new Vector2(640f, 88f));
-        UiFactory.Place(settingsButton, new Vector2(0.5f, 0f), new Vector2(0f, 196f), pivot: new Vector2(0.5f, 0f));
+        UiFactory.Place(settingsButton, new Vector2(0.5f, 0f), new Vector2(0f, 190f), pivot: new Vector2(0.5f, 0f));
         ScreenLayout.Modal(canvas.gameObject, resume, screens.ResumeButtonPressed);
         screens.gamePauseScreen = canvas.gameObject;
     }

@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Tiptoe.Desktop.Display;
 
 /// <summary>
-/// The frame-rate counter a player can turn on: frames a second over the last half second, in the window's top
-/// right corner. Its text is made again only when the figure changes.
+/// The frame-rate counter a player can turn on: frames a second over the last half second, at the top of the
+/// window in the middle, clear of the banners in the corners. Its text is made again only when the figure changes.
 /// </summary>
 internal sealed class FrameRateCounter
 {
@@ -51,7 +51,7 @@ internal sealed class FrameRateCounter
             return;
         }
         var width = Raylib.MeasureText(text, FontSize);
-        var x = screenWidth - width - Margin;
+        var x = (screenWidth - width) / 2;
         Raylib.DrawText(text, x + 1, Margin + 1, FontSize, new Color(0, 0, 0, 200));
         Raylib.DrawText(text, x, Margin, FontSize, new Color(255, 255, 140, 255));
     }

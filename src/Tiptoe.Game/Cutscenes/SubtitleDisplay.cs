@@ -24,8 +24,12 @@ public sealed class SubtitleDisplay : Behaviour
 
     public static SubtitleDisplay? Instance => SingleInstance.Live(instance);
 
-    /// <summary>Whether the player wants subtitles.</summary>
-    public static bool enabledByPlayer => Prefs.GetInt(SubtitlesKey, 1) != 0;
+    /// <summary>Whether the player wants subtitles (the settings panel's switch).</summary>
+    public static bool enabledByPlayer
+    {
+        get => Prefs.GetInt(SubtitlesKey, 1) != 0;
+        set => Prefs.SetInt(SubtitlesKey, value ? 1 : 0);
+    }
 
     /// <summary>A voice is saying <paramref name="line"/> in this frame.</summary>
     public void Say(string line)

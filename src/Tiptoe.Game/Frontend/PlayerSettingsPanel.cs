@@ -3,12 +3,13 @@ using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 using Tiptoe.Engine.UI.OnScreen;
+using Tiptoe.Game.Cutscenes;
 
 namespace Tiptoe.Game.Frontend;
 
 /// <summary>
 /// The desktop settings of the settings panel: look sensitivity and inversion, field of view, on-screen
-/// controls, music and effect volumes, and the display (fullscreen, vertical sync, frame-rate limit, frame-rate
+/// controls, music and effect volumes, subtitles of spoken lines, and the display (fullscreen, vertical sync, frame-rate limit, frame-rate
 /// counter). Each control writes its setting at once; the panel shows the kept values every time it opens, and
 /// follows a change made elsewhere (F11) while it is up.
 /// </summary>
@@ -24,6 +25,7 @@ public sealed class PlayerSettingsPanel : Behaviour
     public Toggle? onScreenControls;
     public Slider? musicVolume;
     public Slider? soundVolume;
+    public Toggle? subtitles;
     public Toggle? fullscreen;
     public Toggle? verticalSync;
     public Toggle? showFps;
@@ -60,6 +62,8 @@ public sealed class PlayerSettingsPanel : Behaviour
 
     public void SetSoundVolume(float value) => PlayerSettings.soundVolume = value;
 
+    public void SetSubtitles(bool on) => SubtitleDisplay.enabledByPlayer = on;
+
     public void SetFullscreen(bool on) => DisplaySettings.current = DisplaySettings.current with { Fullscreen = on };
 
     public void SetVerticalSync(bool on) => DisplaySettings.current = DisplaySettings.current with { VSync = on };
@@ -91,6 +95,7 @@ public sealed class PlayerSettingsPanel : Behaviour
         onScreenControls?.SetIsOnWithoutNotify(OnScreenControls.enabledForPlayer);
         musicVolume?.SetValueWithoutNotify(PlayerSettings.musicVolume);
         soundVolume?.SetValueWithoutNotify(PlayerSettings.soundVolume);
+        subtitles?.SetIsOnWithoutNotify(SubtitleDisplay.enabledByPlayer);
         ShowFieldOfView();
         ShowDisplay();
     }

@@ -33,6 +33,21 @@ public sealed class SupportingComponentTests
         }
     }
 
+    [Fact]
+    public void ObjectsToDeactivate_keeps_its_object_hidden_only_while_it_is_active()
+    {
+        using var host = new HeadlessHost();
+        var kept = new GameObject("Curtain");
+        var holder = new GameObject("Stage");
+        holder.SetActive(false);
+        holder.AddComponent<ObjectsToDeactivate>().ObjectToDeactivate = kept;
+        Assert.True(kept.activeSelf);
+        holder.SetActive(true);
+        Assert.False(kept.activeSelf);
+        holder.SetActive(false);
+        Assert.True(kept.activeSelf);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]

@@ -157,4 +157,24 @@ public sealed class MenuTests
             Assert.NotSame(panel.gameObject, MenuScenes.TopScreen?.gameObject);
         }
     }
+
+    [Fact]
+    public void A_panel_sliding_from_the_bottom_starts_a_screen_below_and_closes_upwards()
+    {
+        using var host = new HeadlessHost();
+        var panel = new GameObject("Panel");
+        panel.SetActive(false);
+        panel.AddComponent<Engine.UI.RectTransform>().anchoredPosition = System.Numerics.Vector2.Zero;
+        var slide = panel.AddComponent<UISliding>();
+        slide.slideType = SlideType.FromBottom;
+        slide.smooth = 0.2f;
+        panel.SetActive(true);
+        var rect = panel.GetComponent<Engine.UI.RectTransform>()!;
+        Assert.Equal(-host.Context.Screen.height, rect.anchoredPosition.Y);
+        host.StepFrames(120);
+        Assert.InRange(rect.anchoredPosition.Y, -1f, 0f);
+        slide.closeWindow();
+        host.StepFrames(120);
+        Assert.InRange(rect.anchoredPosition.Y, (host.Context.Screen.height * 1.25f) - 1f, host.Context.Screen.height * 1.25f);
+    }
 }
