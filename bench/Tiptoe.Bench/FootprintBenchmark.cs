@@ -49,7 +49,8 @@ public sealed class FootprintBenchmark : IBenchmark
                 return 1;
             }
             RunFor(host, Loading);
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"footprint: peak {PeakRssMegabytes():0} MB once the level is up, managed heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0} MB, {GC.CollectionCount(2)} full collections"));
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"footprint: peak {PeakRssMegabytes():0} MB once the level is up"));
+            Breakdown();
             var window = XInput.WindowOf(Environment.ProcessId);
             if (window is null)
             {

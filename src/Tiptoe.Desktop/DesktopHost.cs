@@ -49,6 +49,7 @@ public sealed class DesktopHost : IDisposable
     private double windowOpenedAt;
     private bool finished;
     private volatile bool quitAsked;
+    private bool sceneJustLoaded;
     private long framesDrawn;
 
     /// <param name="logSinks">Where the log goes; attached before anything is loaded, so the store's messages reach it.</param>
@@ -75,6 +76,7 @@ public sealed class DesktopHost : IDisposable
         captureWriter = new ScreenCaptureWriter(screenshots);
         Context.GetSystem<RenderingSystem>().screenshotFolder = screenshots;
         display = new DisplayApplier(options.VSync);
+        Context.Scenes.sceneLoaded += _ => sceneJustLoaded = true;
     }
 
     public EngineContext Context { get; }
@@ -210,6 +212,7 @@ public sealed class DesktopHost : IDisposable
         }
         presenter.EndFrame();
         framesDrawn++;
+        ReturnSceneGarbage();
         frameRateCounter.CountFrame(clock.Now);
         KeepFrameRate();
         Raylib.PollInputEvents();
@@ -239,6 +242,20 @@ public sealed class DesktopHost : IDisposable
         {
             reportedFocus = focused;
             Context.Application.SetFocus(focused);
+        }
+    }
+
+    /// <summary>
+    /// Building a scene leaves its garbage behind, tens of megabytes that a game allocating nothing per frame would
+    /// hold for good: right after the first frame of a new scene is shown, one full collection gives it back to
+    /// the system. The scene's load has paused the game already; play does not pause for it.
+    /// </summary>
+    private void ReturnSceneGarbage()
+    {
+        if (sceneJustLoaded)
+        {
+            sceneJustLoaded = false;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
     }
 

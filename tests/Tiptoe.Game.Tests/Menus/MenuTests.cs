@@ -14,12 +14,15 @@ public sealed class MenuTests
     [InlineData(GameConstants.Splash)]
     [InlineData(GameConstants.MainMenu)]
     [InlineData(GameConstants.LevelSelection)]
-    public void Every_front_end_scene_builds_and_runs_without_an_error(string scene)
+    public void Every_front_end_scene_builds_and_runs_without_an_error_and_makes_the_services_when_it_comes_first(string scene)
     {
         using var s = new MenuScenes();
         s.Open(scene);
         s.Player.Wait(0.5f);
         Assert.DoesNotContain(s.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.NotNull(LoadingManager.Instance);
+        Assert.NotNull(SoundAndMusicController.Instance);
+        Assert.NotNull(Game.Ads.AdsHandler.Instance);
     }
 
     [Fact]
