@@ -88,17 +88,25 @@ public sealed class FootprintBenchmark : IBenchmark
         return at >= 0 && at + 1 < args.Length ? args[at + 1] : "Bedroom";
     }
 
-    /// <summary>Walks and looks about the house until stopped, as a player finding their way does.</summary>
+    /// <summary>
+    /// Walks and looks about the house until stopped, as a player finding their way does. Each step (keys down, a
+    /// turn, keys up) is one xdotool call made up beforehand, so the player's own allocations, which share the
+    /// process's heap with the game's, stay small.
+    /// </summary>
     private static void Wander(CancellationToken stop)
     {
         var random = new Random(26);
         string[] walks = ["w", "w", "w a", "w d", "s", "a", "d"];
-        while (!stop.IsCancellationRequested)
+        var steps = new string[16];
+        for (var i = 0; i < steps.Length; i++)
         {
-            XInput.Xdotool($"keydown {walks[random.Next(walks.Length)]}");
-            XInput.Turn(random.Next(-500, 500));
-            XInput.Xdotool("keyup w a s d");
-            Thread.Sleep(random.Next(100, 600));
+            var keys = walks[random.Next(walks.Length)];
+            steps[i] = $"keydown {keys} {XInput.TurnSteps(random.Next(-500, 500))}sleep 0.2 keyup {keys}";
+        }
+        for (var i = 0; !stop.IsCancellationRequested; i = (i + 1) % steps.Length)
+        {
+            XInput.Xdotool(steps[i]);
+            Thread.Sleep(200);
         }
     }
 

@@ -15,6 +15,7 @@ internal sealed class FrameRateCounter
     private double windowStartedAt = double.NaN;
     private int framesInWindow;
     private int shown = -1;
+    private int written = -1;
     private string text = "";
 
     public int FramesPerSecond => Math.Max(0, shown);
@@ -32,12 +33,7 @@ internal sealed class FrameRateCounter
         var elapsed = now - windowStartedAt;
         if (elapsed >= Window)
         {
-            var rate = (int)Math.Round(framesInWindow / elapsed);
-            if (rate != shown)
-            {
-                shown = rate;
-                text = $"{rate} FPS";
-            }
+            shown = (int)Math.Round(framesInWindow / elapsed);
             windowStartedAt = now;
             framesInWindow = 0;
         }
@@ -49,6 +45,12 @@ internal sealed class FrameRateCounter
         if (shown < 0)
         {
             return;
+        }
+        if (written != shown)
+        {
+            // Made only while the counter shows, and only when the figure changes.
+            written = shown;
+            text = $"{shown} FPS";
         }
         var width = Raylib.MeasureText(text, FontSize);
         var x = (screenWidth - width) / 2;

@@ -24,7 +24,10 @@ public static partial class XInput
     public static void Xdotool(string arguments) => Run("xdotool", arguments, out _);
 
     /// <summary>Turns in small steps a frame or two apart, as a hand moves the mouse; <paramref name="pitch"/> pixels up or down a step.</summary>
-    public static void Turn(int pixels, int pitch = 0)
+    public static void Turn(int pixels, int pitch = 0) => Xdotool(TurnSteps(pixels, pitch));
+
+    /// <summary>The xdotool commands of <see cref="Turn"/>, to chain with others in one call.</summary>
+    public static string TurnSteps(int pixels, int pitch = 0)
     {
         const int Step = 20;
         var steps = Math.Max(1, Math.Abs(pixels) / Step);
@@ -34,7 +37,7 @@ public static partial class XInput
         {
             command.Append(CultureInfo.InvariantCulture, $"mousemove_relative -- {step} {pitch} sleep 0.03 ");
         }
-        Xdotool(command.ToString());
+        return command.ToString();
     }
 
     /// <summary>Holds the keys (xdotool names, space-separated) together for a while.</summary>
