@@ -23,6 +23,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Raylib reports warnings and errors; its information lines are noise to a player.</summary>
     public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
+    /// <summary>How much of a folder given on the command line the log echoes.</summary>
+    private const int EchoedPathLength = 240;
+
     private const string NoWindowMessage = "Tiptoe: could not open a window: there is no display (on a headless machine, run under xvfb-run -a)";
 
     /// <summary>How often a window in the background, where the game is paused, is drawn.</summary>
@@ -61,7 +64,9 @@ public sealed class DesktopHost : IDisposable
         {
             AddLogSink(logSinks![i]);
         }
-        Log.Info($"Tiptoe: data folder '{options.DataDirectory}', log folder '{options.LogDirectory}', scene '{options.Scene}'");
+        // What came from the command line is echoed cleaned: control characters escaped, cut to a length.
+        Log.Info($"Tiptoe: data folder '{LogText.Clean(options.DataDirectory, EchoedPathLength)}', log folder " +
+            $"'{LogText.Clean(options.LogDirectory, EchoedPathLength)}', scene '{LogText.Clean(options.Scene)}'");
         runMarker = RunMarker.Begin(options.DataDirectory, lastLogLine);
         Context = new EngineContext(new EngineOptions
         {
@@ -113,7 +118,7 @@ public sealed class DesktopHost : IDisposable
         {
             var names = new List<string>(Context.Scenes.sceneNames);
             names.Sort(StringComparer.Ordinal);
-            Console.Error.WriteLine($"Tiptoe: there is no scene named '{options.Scene}'; the scenes are: {string.Join(", ", names)}");
+            Console.Error.WriteLine($"Tiptoe: there is no scene named '{LogText.Clean(options.Scene)}'; the scenes are: {string.Join(", ", names)}");
             return false;
         }
         // Raylib crashes inside InitWindow when the windowing system cannot start, so a missing display is caught first.
