@@ -7,21 +7,23 @@ using Tiptoe.Game.Core;
 namespace Tiptoe.Bench;
 
 /// <summary>
-/// Frame cost of the gameplay scene in the house run headless with the homeowner at work: it patrols while the
-/// player waits out of sight, then pursues the player, who walks tight circles in front of the study. The catch is
+/// Frame cost of the gameplay scene in the house run headless with the homeowner at work, in level 1 (its rounds of
+/// the bedroom and the hall, at night, with every sense on): it patrols while the player waits out of sight in the
+/// bathroom, then pursues the player, who walks tight circles in front of the study, footsteps and all. The catch is
 /// switched off so that the pursuit goes on for the whole measurement. The whole run is made twice and only the
 /// second is measured: the runtime optimises hot code in the background over the first seconds of a process, far
 /// more frames than a headless run steps in that time, so a single run would time mostly unoptimised code.
 /// </summary>
 public sealed class AiBenchmark : IBenchmark
 {
+    private const int BenchedLevel = 1;
     private const int WarmupFrames = 600;
     private const int MeasuredFrames = 6000;
 
     /// <summary>Frames of the pursuit let run before it is measured, and measured: together a little under its 15-second minimum.</summary>
     private const int PursuitWarmupFrames = 300;
     private const int PursuitFrames = 580;
-    private static readonly Vector3 OutOfSight = new(0.4f, 0f, -0.2f);
+    private static readonly Vector3 OutOfSight = new(1.6f, 0f, 5.3f);
     private static readonly Vector3 InView = new(0.3f, 0f, 2f);
 
     public string Name => "ai";
@@ -35,6 +37,7 @@ public sealed class AiBenchmark : IBenchmark
     private static int Play(bool report)
     {
         using var host = new HeadlessHost(new EngineOptions { KeepLogInMemory = false, RandomSeed = 1 });
+        host.Context.Prefs.SetInt(GameConstants.SelectedLevel, BenchedLevel);
         GameplayScene.Register(host.Context.Scenes);
         host.LoadScene(GameConstants.Gameplay);
         host.Step();

@@ -20,6 +20,7 @@ public sealed class FootprintBenchmark : IBenchmark
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan Play = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan Paused = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan AdCloses = TimeSpan.FromSeconds(4.5);
 
     public string Name => "footprint";
 
@@ -43,11 +44,13 @@ public sealed class FootprintBenchmark : IBenchmark
                 return 1;
             }
             // Past the objective card and the starting sequence, as the render benchmark enters play.
-            if (!GameplayView.Enter(host, null))
+            if (!GameplayView.Enter(host, Room(args)))
             {
                 return 1;
             }
             RunFor(host, Loading);
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"footprint: peak {PeakRssMegabytes():0} MB once the level is up"));
+            Breakdown();
             var window = XInput.WindowOf(Environment.ProcessId);
             if (window is null)
             {
@@ -62,8 +65,12 @@ public sealed class FootprintBenchmark : IBenchmark
             stop.Cancel();
             player.Wait();
             XInput.Xdotool("key Escape");
+            // Pausing may bring an ad up over the pause screen: the player closes it once its button shows.
+            RunFor(host, AdCloses);
+            XInput.CloseAd(window);
             RunFor(host, Settling);
             var (pauseCores, _) = Measure(host, Paused);
+            Breakdown();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"footprint play_cores={playCores:0.00} pause_cores={pauseCores:0.00} peak_rss_mb={PeakRssMegabytes():0} play_fps={playFrames / Play.TotalSeconds:0.0}"));
             return 0;
@@ -74,17 +81,32 @@ public sealed class FootprintBenchmark : IBenchmark
         }
     }
 
-    /// <summary>Walks and looks about the house until stopped, as a player finding their way does.</summary>
+    /// <summary>The room the player starts in: --room NAME, by default the bedroom, out of the homeowner's first rounds.</summary>
+    private static string Room(string[] args)
+    {
+        var at = Array.IndexOf(args, "--room");
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : "Bedroom";
+    }
+
+    /// <summary>
+    /// Walks and looks about the house until stopped, as a player finding their way does. Each step (keys down, a
+    /// turn, keys up) is one xdotool call made up beforehand, so the player's own allocations, which share the
+    /// process's heap with the game's, stay small.
+    /// </summary>
     private static void Wander(CancellationToken stop)
     {
         var random = new Random(26);
         string[] walks = ["w", "w", "w a", "w d", "s", "a", "d"];
-        while (!stop.IsCancellationRequested)
+        var steps = new string[16];
+        for (var i = 0; i < steps.Length; i++)
         {
-            XInput.Xdotool($"keydown {walks[random.Next(walks.Length)]}");
-            XInput.Turn(random.Next(-500, 500));
-            XInput.Xdotool("keyup w a s d");
-            Thread.Sleep(random.Next(100, 600));
+            var keys = walks[random.Next(walks.Length)];
+            steps[i] = $"keydown {keys} {XInput.TurnSteps(random.Next(-500, 500))}sleep 0.2 keyup {keys}";
+        }
+        for (var i = 0; !stop.IsCancellationRequested; i = (i + 1) % steps.Length)
+        {
+            XInput.Xdotool(steps[i]);
+            Thread.Sleep(200);
         }
     }
 
@@ -109,6 +131,38 @@ public sealed class FootprintBenchmark : IBenchmark
         }
         self.Refresh();
         return ((self.TotalProcessorTime - cpuBefore).TotalSeconds / clock.Elapsed.TotalSeconds, frames);
+    }
+
+    /// <summary>Where the memory is, on standard error: the managed heap, the synthesised sounds, and the resident pages by mapping.</summary>
+    private static void Breakdown()
+    {
+        var gc = GC.GetGCMemoryInfo();
+        long soundBytes = 0;
+        foreach (var name in SoundLibrary.names)
+        {
+            soundBytes += (SoundLibrary.Get(name)?.data.Length ?? 0) * (long)sizeof(short);
+        }
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"footprint: managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MB (committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB), of it sound samples {soundBytes / 1048576.0:0.0} MB"));
+        var resident = new Dictionary<string, long>(StringComparer.Ordinal);
+        var current = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length >= 5 && fields[0].Contains('-', StringComparison.Ordinal) && !line.StartsWith("Rss", StringComparison.Ordinal) && !fields[0].EndsWith(':'))
+            {
+                current = fields.Length >= 6 ? Path.GetFileName(fields[5]) : "[anonymous]";
+            }
+            else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+            {
+                resident[current] = resident.GetValueOrDefault(current) + long.Parse(fields[1], CultureInfo.InvariantCulture);
+            }
+        }
+        foreach (var (name, kilobytes) in resident.OrderByDescending(p => p.Value).Take(8))
+        {
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"footprint: resident {kilobytes / 1024.0:0.0} MB in {name}"));
+        }
+        Console.Error.WriteLine($"footprint: {Directory.GetDirectories("/proc/self/task").Length} threads");
     }
 
     /// <summary>The process's peak resident memory (VmHWM) in megabytes.</summary>

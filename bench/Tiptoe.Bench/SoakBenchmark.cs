@@ -6,7 +6,7 @@ namespace Tiptoe.Bench;
 /// <summary>
 /// The real desktop game at its default settings, played by a restless scripted player for --minutes M (10 by
 /// default) with --seed S (random by default, printed): walking, turning, interacting, pausing, leaving the window,
-/// resizing it and restarting the game. Prints <c>soak minutes=M alive=yes frames=F fps=X</c>, and on a death what
+/// resizing it and restarting the game (--present-thread: with the experimental presenting thread). Prints <c>soak minutes=M alive=yes frames=F fps=X</c>, and on a death what
 /// the game's log said last. Run it under xvfb-run -a; it needs xdotool.
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
@@ -25,7 +25,9 @@ public sealed class SoakBenchmark : IBenchmark
         var game = Path.Combine(AppContext.BaseDirectory, "Tiptoe.Desktop.dll");
         var data = Directory.CreateTempSubdirectory("tiptoe-soak-");
         Console.Error.WriteLine($"soak: seed {seed}, data folder {data.FullName}");
-        var result = new SoakPlayer(game, data.FullName, seed, Console.Error).Play(TimeSpan.FromMinutes(minutes));
+        // The experimental presenting thread can be soaked too.
+        string[] gameArguments = Array.IndexOf(args, "--present-thread") >= 0 ? ["--present-thread"] : [];
+        var result = new SoakPlayer(game, data.FullName, seed, Console.Error, gameArguments).Play(TimeSpan.FromMinutes(minutes));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soak minutes={minutes:0.#} alive={(result.Alive ? "yes" : "no")} frames={result.Frames} fps={result.FramesPerSecond:0.0}"));
         Console.Error.WriteLine($"soak: seed {seed}, {result.Launches} launches, {result.Actions} actions");

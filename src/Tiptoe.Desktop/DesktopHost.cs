@@ -23,6 +23,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Raylib reports warnings and errors; its information lines are noise to a player.</summary>
     public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
+    /// <summary>How much of a folder given on the command line the log echoes.</summary>
+    private const int EchoedPathLength = 240;
+
     private const string NoWindowMessage = "Tiptoe: could not open a window: there is no display (on a headless machine, run under xvfb-run -a)";
 
     /// <summary>How often a window in the background, where the game is paused, is drawn.</summary>
@@ -31,8 +34,6 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The most frames a second while a screen with buttons is up over a world that stands still.</summary>
     internal const int StillWorldFramesPerSecond = 30;
 
-    /// <summary>Below this time scale the world counts as standing still (the pause, the objective card, the hints).</summary>
-    internal const float StillTimeScale = 0.05f;
 
     private readonly DesktopOptions options;
     private readonly List<IDesktopStage> stages = [];
@@ -51,6 +52,7 @@ public sealed class DesktopHost : IDisposable
     private double windowOpenedAt;
     private bool finished;
     private volatile bool quitAsked;
+    private bool sceneJustLoaded;
     private long framesDrawn;
 
     /// <param name="logSinks">Where the log goes; attached before anything is loaded, so the store's messages reach it.</param>
@@ -62,7 +64,9 @@ public sealed class DesktopHost : IDisposable
         {
             AddLogSink(logSinks![i]);
         }
-        Log.Info($"Tiptoe: data folder '{options.DataDirectory}', log folder '{options.LogDirectory}', scene '{options.Scene}'");
+        // What came from the command line is echoed cleaned: control characters escaped, cut to a length.
+        Log.Info($"Tiptoe: data folder '{LogText.Clean(options.DataDirectory, EchoedPathLength)}', log folder " +
+            $"'{LogText.Clean(options.LogDirectory, EchoedPathLength)}', scene '{LogText.Clean(options.Scene)}'");
         runMarker = RunMarker.Begin(options.DataDirectory, lastLogLine);
         Context = new EngineContext(new EngineOptions
         {
@@ -77,6 +81,7 @@ public sealed class DesktopHost : IDisposable
         captureWriter = new ScreenCaptureWriter(screenshots);
         Context.GetSystem<RenderingSystem>().screenshotFolder = screenshots;
         display = new DisplayApplier(options.VSync);
+        Context.Scenes.sceneLoaded += _ => sceneJustLoaded = true;
     }
 
     public EngineContext Context { get; }
@@ -107,7 +112,7 @@ public sealed class DesktopHost : IDisposable
         {
             var names = new List<string>(Context.Scenes.sceneNames);
             names.Sort(StringComparer.Ordinal);
-            Console.Error.WriteLine($"Tiptoe: there is no scene named '{options.Scene}'; the scenes are: {string.Join(", ", names)}");
+            Console.Error.WriteLine($"Tiptoe: there is no scene named '{LogText.Clean(options.Scene)}'; the scenes are: {string.Join(", ", names)}");
             return false;
         }
         // Raylib crashes inside InitWindow when the windowing system cannot start, so a missing display is caught first.
@@ -212,6 +217,7 @@ public sealed class DesktopHost : IDisposable
         }
         presenter.EndFrame();
         framesDrawn++;
+        ReturnSceneGarbage();
         frameRateCounter.CountFrame(clock.Now);
         KeepFrameRate();
         Raylib.PollInputEvents();
@@ -245,6 +251,20 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
+    /// Building a scene leaves its garbage behind, tens of megabytes that a game allocating nothing per frame would
+    /// hold for good: right after the first frame of a new scene is shown, one full collection gives it back to
+    /// the system. The scene's load has paused the game already; play does not pause for it.
+    /// </summary>
+    private void ReturnSceneGarbage()
+    {
+        if (sceneJustLoaded)
+        {
+            sceneJustLoaded = false;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+    }
+
+    /// <summary>
     /// Spaces the frames out to the rate of the moment, so no frame is drawn that nobody sees: a game in the
     /// background is paused and drawn seldom, so it does not take the machine from the window in front; a screen
     /// with buttons over a still world needs no more than a calm rate (input is still read every frame); otherwise
@@ -267,8 +287,7 @@ public sealed class DesktopHost : IDisposable
             return BackgroundFramesPerSecond;
         }
         var cap = display.FramesPerSecondCap;
-        var stillWorld = !Context.Input.cursorLocked && Context.Time.timeScale < StillTimeScale;
-        return cap > 0 && stillWorld ? Math.Min(cap, StillWorldFramesPerSecond) : cap;
+        return cap > 0 && StillWorld.Is(Context) ? Math.Min(cap, StillWorldFramesPerSecond) : cap;
     }
 
     private void Guard(IDesktopStage stage, Action<IDesktopStage, EngineContext> call)

@@ -155,8 +155,8 @@ public static class SequencePrefabs
         PropObjects.AddRenderer(cup, MeshBuilder.Cylinder(0.04f, 0.1f, 16), Porcelain);
         var drink = PropObjects.AddPart(cup, "Coffee", MeshBuilder.Cylinder(0.034f, 0.005f, 16), Coffee);
         drink.transform.localPosition = new Vector3(0f, 0.045f, 0f);
+        // The cup gets its body when it is thrown.
         cup.AddComponent<BoxCollider>().size = new Vector3(0.08f, 0.1f, 0.08f);
-        cup.AddComponent<Rigidbody>().isKinematic = true;
         // The hand comes to it from the side, fingers forward and the palm towards the cup.
         var grip = PropObjects.Place("Grip", cup.transform, new Vector3(-0.06f, 0f, 0f));
         grip.transform.rotation = Quat.LookRotation(Vector3.UnitZ, -Vector3.UnitX);
@@ -186,8 +186,8 @@ public static class SequencePrefabs
         end.voiceOver = actor.Voice;
         var pillow = PropObjects.Place("Pillow", end.transform.parent, new Vector3(5.45f, 0.58f, -1.95f), 8f);
         PropObjects.AddRenderer(pillow, MeshBuilder.Box(new Vector3(0.5f, 0.12f, 0.32f)), PillowCloth);
+        // The pillow gets its body when the hand takes it.
         pillow.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.12f, 0.32f);
-        pillow.AddComponent<Rigidbody>().isKinematic = true;
         var pick = PropObjects.Place("PillowPickPos", end.transform.parent, pillow.transform.position + new Vector3(0.1f, 0.12f, -0.1f));
         pick.transform.rotation = Quat.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
         end.PillowPickPos = pick;

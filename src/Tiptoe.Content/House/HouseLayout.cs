@@ -89,7 +89,7 @@ public sealed record HouseLayout
     }
 }
 
-/// <summary>One room: its plan rectangle (wall middles), the materials of its floor and walls, and whether it has a ceiling lamp cord.</summary>
+/// <summary>One room: its plan rectangle (wall middles) and the materials of its floor and walls.</summary>
 public sealed record RoomLayout
 {
     public string name { get; init; } = string.Empty;

@@ -91,7 +91,7 @@ public static class PrankPlacement
             var sauces = new List<FPEInteractablePickupScript?>();
             foreach (var (kind, go) in placed)
             {
-                if (PrankProps.IsSauce(kind) && go.GetComponent<FPEInteractablePickupScript>() is { } sauce)
+                if (KitchenProps.IsSauce(kind) && go.GetComponent<FPEInteractablePickupScript>() is { } sauce)
                 {
                     KitchenProps.LeaveStain(dish.gameObject, go, kind, sauces.Count);
                     sauces.Add(sauce);

@@ -29,6 +29,11 @@ public static class KitchenProps
         ["ChocolateSauce"] = (new Material("ChocolateBottle", Color.FromRgb(0x5a321c)), new Material("ChocolateCap", Color.FromRgb(0xe9d7b8)), Color.FromRgb(0x3b1e0e), "Chocolate sauce"),
     };
 
+    /// <summary>The sauces a dish takes: "Ketchup", "Mustard", "ChocolateSauce".</summary>
+    public static IReadOnlyCollection<string> SauceKinds => Looks.Keys;
+
+    public static bool IsSauce(string kind) => Looks.ContainsKey(kind);
+
     private static readonly Material Pasta = new("Spaghetti", Color.FromRgb(0xf0d27a));
     private static readonly Material Basil = new("Basil", Color.FromRgb(0x3f8a3a));
 

@@ -18,11 +18,6 @@ public static class PrankProps
     /// <summary>The brush that stands in the paint bucket (a part of it, by this name).</summary>
     public const string PaintBrush = "PaintBrush";
 
-    /// <summary>The sauce kinds a dish takes.</summary>
-    public static readonly string[] Sauces = ["Ketchup", "Mustard", "ChocolateSauce"];
-
-    public static bool IsSauce(string kind) => Array.IndexOf(Sauces, kind) >= 0;
-
     /// <summary>Each prank prop kind and the prefab that places it (parent, position, turn in degrees).</summary>
     public static IEnumerable<(string Kind, Func<Transform, Vector3, float, GameObject> Create)> Kinds
     {
@@ -36,7 +31,7 @@ public static class PrankProps
             yield return (WallPatch, PaintingProps.WallPatch);
             yield return (Laptop, LaptopProps.Laptop);
             yield return (PasswordNote, LaptopProps.PasswordNote);
-            foreach (var sauce in Sauces)
+            foreach (var sauce in KitchenProps.SauceKinds)
             {
                 yield return (sauce, (parent, position, yaw) => KitchenProps.Sauce(sauce, parent, position, yaw));
             }

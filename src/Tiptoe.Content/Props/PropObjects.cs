@@ -47,9 +47,7 @@ public static class PropObjects
     {
         foreach (var (center, size) in boxes)
         {
-            var collider = go.AddComponent<BoxCollider>();
-            collider.center = center;
-            collider.size = size;
+            PropSetup.Box(go, center, size);
         }
     }
 

@@ -25,7 +25,7 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         InteractionContent.EnsureRegistered();
-        var sounds = GameplaySounds.Create();
+        var sounds = GameSounds.FromLibrary();
         GameServicesPrefab.EnsureCreated(sounds);
 
         var session = new GameObject(nameof(GameManager)).AddComponent<GameManager>();

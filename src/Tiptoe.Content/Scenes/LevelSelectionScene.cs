@@ -16,7 +16,7 @@ public static class LevelSelectionScene
 
     public static void Build(Scene scene)
     {
-        GameServicesPrefab.EnsureCreated(GameplaySounds.Create());
+        GameServicesPrefab.EnsureCreated(GameSounds.FromLibrary());
         var root = new GameObject(nameof(LevelSelectionButtonsHandler));
         var levels = root.AddComponent<LevelSelectionButtonsHandler>();
         var modes = root.AddComponent<ModeSelection>();

@@ -13,7 +13,7 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        GameServicesPrefab.EnsureCreated(GameplaySounds.Create());
+        GameServicesPrefab.EnsureCreated(GameSounds.FromLibrary());
         var root = new GameObject(nameof(MainMenuButtonsHandler));
         var menu = root.AddComponent<MainMenuButtonsHandler>();
         var tessel = root.AddComponent<TesselHandler>();

@@ -13,7 +13,7 @@ public static class SplashScene
 
     public static void Build(Scene scene)
     {
-        GameServicesPrefab.EnsureCreated(GameplaySounds.Interface(), isPlayScreen: false);
+        GameServicesPrefab.EnsureCreated(GameSounds.InterfaceFromLibrary(), isPlayScreen: false);
         var root = new GameObject(nameof(SplashController));
         root.AddComponent<SplashController>();
         root.AddComponent<SetPhysicsLayersMatrix>();

@@ -24,7 +24,7 @@ internal static class MenuPanelsPrefab
     private static GameObject Garage(MainMenuButtonsHandler menu)
     {
         var (panel, card) = MenuWidgets.Panel("Garage", "Garage", SpriteIcon.Home, UiTheme.Secondary, new Vector2(1100f, 640f),
-            menu.BackButtonPressed);
+            menu.BackButtonPressed, slidesUp: true);
         MenuWidgets.Paragraph(card.transform,
             "This is where the getaway bike will wait. For now the garage holds a lawn mower, a ladder and a very suspicious cat.",
             220f, new Vector2(900f, 200f));
@@ -37,7 +37,8 @@ internal static class MenuPanelsPrefab
     /// <summary>The store shows the balance and what coins buy; its close plays the store's out animation.</summary>
     private static (GameObject Panel, Text Coins) Store(TesselHandler tessel)
     {
-        var (panel, card) = MenuWidgets.Panel("Store", "Store", SpriteIcon.Coin, UiTheme.Gold, new Vector2(1300f, 700f), tessel.Store_OutAnim);
+        var (panel, card) = MenuWidgets.Panel("Store", "Store", SpriteIcon.Coin, UiTheme.Gold, new Vector2(1300f, 700f), tessel.Store_OutAnim,
+            slidesUp: true);
         tessel.Store = [panel.GetComponent<UiAnimation>()];
         var coins = MenuWidgets.CoinBadge(card.transform, new Vector2(0f, 1f), new Vector2(40f, -40f));
         MenuWidgets.Paragraph(card.transform, "Coins come from finished levels, doubled rewards and the daily calendar. Spend them on hints and game modes.",

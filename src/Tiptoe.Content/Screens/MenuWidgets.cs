@@ -3,6 +3,7 @@ using Tiptoe.Content.UI;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
+using Tiptoe.Game.Frontend;
 
 namespace Tiptoe.Content.Screens;
 
@@ -32,11 +33,12 @@ public static class MenuWidgets
     /// <summary>
     /// A panel on a canvas of its own: an inactive full-screen element (the object to show and hide) with a
     /// dimmed backdrop and a centred titled card with a close button that runs <paramref name="back"/>, as
-    /// Escape does. The panel fades in and its card pops in each time it is shown. It goes on a canvas of
+    /// Escape does. The panel fades in and its card pops in (or slides up from the bottom edge,
+    /// <paramref name="slidesUp"/>) each time it is shown. It goes on a canvas of
     /// its own unless <paramref name="into"/> is given.
     /// </summary>
     public static (GameObject Panel, Image Card) Panel(string name, string title, SpriteIcon icon, Color accent, Vector2 size,
-        Action back, int sortingOrder = PanelOrder, Canvas? into = null)
+        Action back, int sortingOrder = PanelOrder, Canvas? into = null, bool slidesUp = false)
     {
         var canvas = into ?? UiFactory.Canvas(name + "Canvas", sortingOrder);
         var panel = UiFactory.Fill(UiFactory.Element(canvas.transform, name)).gameObject;
@@ -46,7 +48,16 @@ public static class MenuWidgets
             new Vector2(1f, 1f), new Vector2(-28f, -28f), pivot: new Vector2(1f, 1f));
         close.name = "Close Button";
         Animate(panel, UiAnimationKind.Fade, 0.2f);
-        Animate(card.gameObject, UiAnimationKind.Pop);
+        if (slidesUp)
+        {
+            var slide = card.gameObject.AddComponent<UISliding>();
+            slide.slideType = SlideType.FromBottom;
+            slide.smooth = 0.18f;
+        }
+        else
+        {
+            Animate(card.gameObject, UiAnimationKind.Pop);
+        }
         ScreenLayout.Modal(panel, close, back);
         panel.SetActive(false);
         return (panel, card);

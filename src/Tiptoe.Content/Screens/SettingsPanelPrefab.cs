@@ -4,6 +4,8 @@ using Tiptoe.Content.UI;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
+using Tiptoe.Engine.Storage;
+using Tiptoe.Game.FirstPerson;
 using Tiptoe.Game.Frontend;
 
 namespace Tiptoe.Content.Screens;
@@ -12,7 +14,7 @@ namespace Tiptoe.Content.Screens;
 /// The settings panel of the menu and the pause screen: a card with four pages behind tabs. Sound: the music
 /// and sound switches, the master volume and the music and effect volumes. Controls: look sensitivity and
 /// inversion, field of view, on-screen controls and the three control-scheme buttons of the phone game. Keys:
-/// a key for every action, with clashes shown and a reset. Picture: quality, fullscreen, vertical sync, a
+/// a key for every action, with clashes shown and a reset, and whether the crouch key is held or toggles. Picture: quality, fullscreen, vertical sync, a
 /// frame-rate limit and the frame-rate counter.
 /// </summary>
 internal static class SettingsPanelPrefab
@@ -21,10 +23,14 @@ internal static class SettingsPanelPrefab
     private static readonly Vector2 PageSize = new(980f, 560f);
     private const float RowHeight = 92f;
 
+    /// <summary>The keys page: key rows per column, and the distance between them.</summary>
+    private const int KeyLines = 7;
+    private const float KeyLineHeight = 70f;
+
     private static readonly (string Title, string Action, int Side)[] KeyRows =
     [
         ("Forward", "Vertical", 1), ("Back", "Vertical", -1), ("Left", "Horizontal", -1), ("Right", "Horizontal", 1),
-        ("Jump", "Jump", 1), ("Pick up / use", "Gamepad Interact", 1), ("Put back / toss", "Gamepad Drop", 1),
+        ("Jump", "Jump", 1), ("Crouch", PlayerCrouch.CrouchButton, 1), ("Pick up / use", "Gamepad Interact", 1), ("Put back / toss", "Gamepad Drop", 1),
         ("Examine", "Gamepad Examine", 1), ("Skip diary", "Gamepad Close", 1), ("Hints", "Hints", 1), ("Enemy view", "Enemy View", 1),
     ];
 
@@ -144,15 +150,15 @@ internal static class SettingsPanelPrefab
         var rows = new KeyBindingRow[KeyRows.Length];
         for (var i = 0; i < KeyRows.Length; i++)
         {
-            var column = i / 6;
-            var line = i % 6;
+            var column = i / KeyLines;
+            var line = i % KeyLines;
             var x = column == 0 ? 0f : 500f;
             var title = UiFactory.Text(page, KeyRows[i].Title, UiTheme.SmallSize + 2, UiTheme.TextDark, TextAnchor.MiddleLeft, size: new Vector2(270f, 60f));
-            UiFactory.Place(title, new Vector2(0f, 1f), new Vector2(x, -(40f + (line * 80f))), pivot: new Vector2(0f, 0.5f));
+            UiFactory.Place(title, new Vector2(0f, 1f), new Vector2(x, -KeyLine(line)), pivot: new Vector2(0f, 0.5f));
             var index = i;
             var key = UiFactory.Button(page, "Key", () => controller.BeginRebind(index), ButtonStyle.Quiet, new Vector2(200f, 66f));
             key.name = KeyRows[i].Title + " Key";
-            UiFactory.Place(key, new Vector2(0f, 1f), new Vector2(x + 280f, -(40f + (line * 80f))), pivot: new Vector2(0f, 0.5f));
+            UiFactory.Place(key, new Vector2(0f, 1f), new Vector2(x + 280f, -KeyLine(line)), pivot: new Vector2(0f, 0.5f));
             rows[i] = new KeyBindingRow
             {
                 title = KeyRows[i].Title,
@@ -167,7 +173,11 @@ internal static class SettingsPanelPrefab
         controller.normalColor = UiTheme.PanelInset;
         controller.conflictColor = UiTheme.Danger.WithAlpha(0.55f);
         var reset = UiFactory.Button(page, "Reset keys", controller.ResetToDefaults, ButtonStyle.Quiet, new Vector2(300f, 66f));
-        UiFactory.Place(reset, new Vector2(1f, 1f), new Vector2(-40f, -(40f + (5 * 80f))), pivot: new Vector2(1f, 0.5f));
+        UiFactory.Place(reset, new Vector2(1f, 1f), new Vector2(-40f, -KeyLine(KeyLines - 1)), pivot: new Vector2(1f, 0.5f));
+        var crouchToggles = UiFactory.Toggle(page, "Crouch key toggles", PlayerCrouch.Toggles, on => Prefs.SetInt(PlayerCrouch.ToggleKey, on ? 1 : 0));
+        crouchToggles.name = "Crouch Toggles";
+        crouchToggles.gameObject.GetComponent<RectTransform>()!.sizeDelta = new Vector2(440f, 64f);
+        UiFactory.Place(crouchToggles, new Vector2(0f, 1f), new Vector2(500f, -KeyLine(KeyLines - 2)), pivot: new Vector2(0f, 0.5f));
         var conflict = UiFactory.Text(page, string.Empty, UiTheme.SmallSize, UiTheme.Danger, size: new Vector2(940f, 50f));
         UiFactory.Place(conflict, new Vector2(0.5f, 0f), new Vector2(0f, 10f), pivot: new Vector2(0.5f, 0f));
         controller.conflictText = conflict;
@@ -217,6 +227,8 @@ internal static class SettingsPanelPrefab
     }
 
     private static float Row(int row) => 40f + (row * RowHeight);
+
+    private static float KeyLine(int line) => 40f + (line * KeyLineHeight);
 
     private static void Label(Transform page, string text, int row)
     {

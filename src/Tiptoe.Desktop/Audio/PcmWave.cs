@@ -22,12 +22,7 @@ internal sealed unsafe class PcmWave : IDisposable
         image = (byte*)NativeMemory.Alloc((nuint)length);
         var bytes = new Span<byte>(image, length);
         WriteHeader(bytes, samples.Length * sizeof(short));
-        var pcm = MemoryMarshal.Cast<byte, short>(bytes[HeaderSize..]);
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var s = samples[i];
-            pcm[i] = float.IsFinite(s) ? (short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767f) : (short)0;
-        }
+        samples.CopyTo(MemoryMarshal.Cast<byte, short>(bytes[HeaderSize..]));
     }
 
     public byte* image { get; private set; }

@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Tiptoe.Desktop.Display;
 
 /// <summary>
-/// The frame-rate counter a player can turn on: frames a second over the last half second, in the window's top
-/// right corner. Its text is made again only when the figure changes.
+/// The frame-rate counter a player can turn on: frames a second over the last half second, at the top of the
+/// window in the middle, clear of the banners in the corners. Its text is made again only when the figure changes.
 /// </summary>
 internal sealed class FrameRateCounter
 {
@@ -15,6 +15,7 @@ internal sealed class FrameRateCounter
     private double windowStartedAt = double.NaN;
     private int framesInWindow;
     private int shown = -1;
+    private int written = -1;
     private string text = "";
 
     public int FramesPerSecond => Math.Max(0, shown);
@@ -32,12 +33,7 @@ internal sealed class FrameRateCounter
         var elapsed = now - windowStartedAt;
         if (elapsed >= Window)
         {
-            var rate = (int)Math.Round(framesInWindow / elapsed);
-            if (rate != shown)
-            {
-                shown = rate;
-                text = $"{rate} FPS";
-            }
+            shown = (int)Math.Round(framesInWindow / elapsed);
             windowStartedAt = now;
             framesInWindow = 0;
         }
@@ -50,8 +46,14 @@ internal sealed class FrameRateCounter
         {
             return;
         }
+        if (written != shown)
+        {
+            // Made only while the counter shows, and only when the figure changes.
+            written = shown;
+            text = $"{shown} FPS";
+        }
         var width = Raylib.MeasureText(text, FontSize);
-        var x = screenWidth - width - Margin;
+        var x = (screenWidth - width) / 2;
         Raylib.DrawText(text, x + 1, Margin + 1, FontSize, new Color(0, 0, 0, 200));
         Raylib.DrawText(text, x, Margin, FontSize, new Color(255, 255, 140, 255));
     }

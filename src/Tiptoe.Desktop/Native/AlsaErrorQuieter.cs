@@ -9,18 +9,17 @@ namespace Tiptoe.Desktop.Native;
 /// </summary>
 internal static unsafe class AlsaErrorQuieter
 {
-    private const string Library = "libasound.so.2";
-
     private static bool installed;
 
     public static void Install()
     {
-        if (installed || !OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(Library, out var library))
+        if (installed || !OperatingSystem.IsLinux())
         {
             return;
         }
         // The library stays loaded: the handler is kept for the process, and audio uses the same copy.
-        if (NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler))
+        var setHandler = NativeExports.Find(NativeExports.Alsa, "snd_lib_error_set_handler");
+        if (setHandler != 0)
         {
             ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<byte*, int, byte*, int, byte*, void>, int>)setHandler)(&Ignore);
             installed = true;

@@ -17,9 +17,6 @@ internal static unsafe class Glx
     public const int ContextProfileMask = 0x9126;
     public const int CoreProfileBit = 0x1;
 
-    // First: the fields after it look functions up through it, and static fields are set in the order they stand.
-    private static readonly delegate* unmanaged<byte*, nint> GetProcAddressArb = (delegate* unmanaged<byte*, nint>)SystemGl.Export("glXGetProcAddressARB");
-
     public static readonly delegate* unmanaged<nint> GetCurrentDisplay = (delegate* unmanaged<nint>)SystemGl.Export("glXGetCurrentDisplay");
     public static readonly delegate* unmanaged<nuint> GetCurrentDrawable = (delegate* unmanaged<nuint>)SystemGl.Export("glXGetCurrentDrawable");
     public static readonly delegate* unmanaged<nint> GetCurrentContext = (delegate* unmanaged<nint>)SystemGl.Export("glXGetCurrentContext");
@@ -46,6 +43,8 @@ internal static unsafe class Glx
     private static readonly delegate* unmanaged<int> XInitThreads = (delegate* unmanaged<int>)X11Export("XInitThreads");
     private static readonly delegate* unmanaged<nint, int, int> XSync = (delegate* unmanaged<nint, int, int>)X11Export("XSync");
 
+    private static nint getProcAddress;
+    private static bool procAddressLookedUp;
     private static byte errorCode;
     private static byte errorRequest;
 
@@ -95,14 +94,20 @@ internal static unsafe class Glx
     /// <summary>The address of a GL or GLX function as the GL library hands it out, or zero.</summary>
     public static nint ProcAddress(string name)
     {
-        if (GetProcAddressArb == null)
+        // Looked up on first use, so the fields that call this may stand anywhere and be set in any order.
+        if (!procAddressLookedUp)
+        {
+            getProcAddress = SystemGl.Export("glXGetProcAddressARB");
+            procAddressLookedUp = true;
+        }
+        if (getProcAddress == 0)
         {
             return 0;
         }
         var bytes = Encoding.ASCII.GetBytes(name + "\0");
         fixed (byte* text = bytes)
         {
-            return GetProcAddressArb(text);
+            return ((delegate* unmanaged<byte*, nint>)getProcAddress)(text);
         }
     }
 
@@ -175,6 +180,5 @@ internal static unsafe class Glx
         public byte MinorCode;
     }
 
-    private static nint X11Export(string name) =>
-        NativeLibrary.TryLoad("libX11.so.6", out var library) && NativeLibrary.TryGetExport(library, name, out var address) ? address : 0;
+    private static nint X11Export(string name) => NativeExports.Find(NativeExports.X11, name);
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Tiptoe.Desktop.Native;
 
 /// <summary>
@@ -11,21 +9,15 @@ namespace Tiptoe.Desktop.Native;
 /// </summary>
 internal static unsafe class NativeHeap
 {
-    public const int KeptBytes = 64 << 20;
-
-    private const string Library = "libc.so.6";
+    public const int KeptBytes = 16 << 20;
 
     /// <summary>The C library's setting for how much free memory at the top of the heap it keeps.</summary>
     private const int TrimThreshold = -1;
 
     public static void KeepFreedMemory()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(Library, out var library))
-        {
-            return;
-        }
-        // The library stays loaded: it is the process's own C library.
-        if (NativeLibrary.TryGetExport(library, "mallopt", out var mallopt))
+        var mallopt = OperatingSystem.IsLinux() ? NativeExports.Find(NativeExports.C, "mallopt") : 0;
+        if (mallopt != 0)
         {
             ((delegate* unmanaged[Cdecl]<int, int, int>)mallopt)(TrimThreshold, KeptBytes);
         }

@@ -78,6 +78,39 @@ internal static unsafe class OffscreenGl
         return (uint)bound;
     }
 
+    /// <summary>A colour texture of the size for drawing into and copying from, sampled nearest; zero when refused.</summary>
+    public static uint MakeColourTexture(int width, int height)
+    {
+        uint texture;
+        GenTextures(1, &texture);
+        BindTexture(Texture2D, texture);
+        TexImage2D(Texture2D, 0, (int)Rgba8, width, height, 0, Bgra, UnsignedByte, null);
+        TexParameteri(Texture2D, TextureMinFilter, (int)Nearest);
+        TexParameteri(Texture2D, TextureMagFilter, (int)Nearest);
+        BindTexture(Texture2D, 0);
+        return texture;
+    }
+
+    public static void DeleteTexture(ref uint texture)
+    {
+        if (texture != 0)
+        {
+            fixed (uint* name = &texture)
+            {
+                DeleteTextures(1, name);
+            }
+            texture = 0;
+        }
+    }
+
+    /// <summary>Copies the colour of one framebuffer's rectangle from the origin into another's, pixel for pixel.</summary>
+    public static void Copy(uint from, uint to, int width, int height)
+    {
+        BindFramebuffer(ReadFramebuffer, from);
+        BindFramebuffer(DrawFramebuffer, to);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColourBufferBit, Nearest);
+    }
+
     /// <summary>A framebuffer drawing into the colour texture, with the depth and stencil buffer when one is given.</summary>
     public static uint MakeFramebuffer(uint colour, uint depthStencil)
     {

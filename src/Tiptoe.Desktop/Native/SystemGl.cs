@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tiptoe.Desktop.Native;
@@ -13,23 +12,10 @@ internal static unsafe class SystemGl
     private const uint StencilBufferBit = 0x0400;
     private const uint ColorBufferBit = 0x4000;
 
-    private static readonly string[] Libraries = ["libGL.so.1", "libGL.so", "opengl32.dll"];
-
     private static readonly delegate* unmanaged<uint, void> Clear = (delegate* unmanaged<uint, void>)Export("glClear");
 
-    /// <summary>The address of a GL function, or zero.</summary>
-    public static nint Export(string name)
-    {
-        foreach (var library in Libraries)
-        {
-            // The library stays loaded: the window's GL context already uses this same copy.
-            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var address))
-            {
-                return address;
-            }
-        }
-        return 0;
-    }
+    /// <summary>The address of a function the system's GL library exports, or zero.</summary>
+    public static nint Export(string name) => NativeExports.Find(NativeExports.Gl, name);
 
     /// <summary>
     /// Clears colour, depth and stencil together. Nothing draws with the stencil, but a software rasteriser fills

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tiptoe.Desktop.Display;
 using Tiptoe.Desktop.Native;
 using Tiptoe.Desktop.Rendering.Batching;
 using Tiptoe.Desktop.Rendering.Lighting;
@@ -42,6 +43,7 @@ public sealed class SceneRenderStage : IDesktopStage
     private readonly ZoneVisibility visibility = new();
     private readonly OpaqueQueue opaque = new();
     private readonly ParticleDrawer particles = new();
+    private readonly StillWorldPicture stillPicture = new();
     private readonly Func<Bounds, bool> inViewTest;
     private readonly List<Camera> cameraOrder = [];
     private readonly List<CameraPictures<RenderTexture2D>?> cameraPictures = [];
@@ -65,6 +67,11 @@ public sealed class SceneRenderStage : IDesktopStage
     {
         Statistics.BeginFrame();
         if (!EnsureShader())
+        {
+            return;
+        }
+        var still = StillWorld.Is(context);
+        if (still && stillPicture.TryShow(context.Screen.width, context.Screen.height))
         {
             return;
         }
@@ -95,6 +102,14 @@ public sealed class SceneRenderStage : IDesktopStage
             meshes.ReleaseIdle(frame, IdleFrames);
             textures.ReleaseIdle(frame, IdleFrames);
             targets.ReleaseIdle(frame, IdleFrames);
+        }
+        if (still)
+        {
+            stillPicture.Keep(context.Screen.width, context.Screen.height);
+        }
+        else
+        {
+            stillPicture.Forget();
         }
     }
 
@@ -511,6 +526,7 @@ public sealed class SceneRenderStage : IDesktopStage
     public unsafe void Dispose()
     {
         batcher.Dispose();
+        stillPicture.Dispose();
         meshes.Dispose();
         textures.Dispose();
         targets.Dispose();

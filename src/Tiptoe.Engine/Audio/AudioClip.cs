@@ -1,14 +1,21 @@
 namespace Tiptoe.Engine.Audio;
 
 /// <summary>
-/// A sound as PCM samples: mono or stereo (interleaved left, right), floats in [-1, 1], at a sample rate. Clips
-/// are shared assets; sources only read them.
+/// A sound as PCM samples: mono or stereo (interleaved left, right) at a sample rate, kept as signed 16-bit
+/// samples (what the sound device plays, and half the memory of floats). Clips are shared assets; sources only read
+/// them.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] sampleData;
+    private readonly short[] sampleData;
 
-    public AudioClip(string name, float[] interleavedSamples, int channels, int frequency)
+    /// <summary>A clip from floats in [-1, 1]; louder samples are clipped, and a sample that is not a number is silence.</summary>
+    public AudioClip(string name, ReadOnlySpan<float> interleavedSamples, int channels, int frequency)
+        : this(name, Quantize(interleavedSamples), channels, frequency)
+    {
+    }
+
+    private AudioClip(string name, short[] interleavedSamples, int channels, int frequency)
     {
         if (channels is not (1 or 2))
         {
@@ -29,15 +36,8 @@ public sealed class AudioClip
     }
 
     /// <summary>A clip from signed 16-bit samples.</summary>
-    public static AudioClip FromPcm16(string name, ReadOnlySpan<short> interleavedSamples, int channels, int frequency)
-    {
-        var samples = new float[interleavedSamples.Length];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            samples[i] = interleavedSamples[i] / 32768f;
-        }
-        return new AudioClip(name, samples, channels, frequency);
-    }
+    public static AudioClip FromPcm16(string name, ReadOnlySpan<short> interleavedSamples, int channels, int frequency) =>
+        new(name, interleavedSamples.ToArray(), channels, frequency);
 
     public string name { get; }
 
@@ -53,8 +53,22 @@ public sealed class AudioClip
     /// <summary>Seconds of sound at normal pitch.</summary>
     public float length => (float)samples / frequency;
 
-    /// <summary>The interleaved samples.</summary>
-    public ReadOnlySpan<float> data => sampleData;
+    /// <summary>The interleaved samples, signed 16-bit.</summary>
+    public ReadOnlySpan<short> data => sampleData;
+
+    /// <summary>Sample <paramref name="index"/> of <see cref="data"/> as a float in [-1, 1].</summary>
+    public float Sample(int index) => sampleData[index] / 32767f;
+
+    private static short[] Quantize(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var s = samples[i];
+            pcm[i] = float.IsFinite(s) ? (short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f) : (short)0;
+        }
+        return pcm;
+    }
 
     public override string ToString() => name;
 }

@@ -26,6 +26,7 @@ internal sealed class PhysicsBody
     private Vector3 targetPosition;
     private Quaternion targetRotation = Quaternion.Identity;
     private bool following;
+    private float thinnestHalfSide = -1f;
     private bool wakePending;
 
     private PhysicsBody(RigidBody native, Rigidbody? rigidbody, Collider? lone, ContactReporter contacts)
@@ -119,6 +120,43 @@ internal sealed class PhysicsBody
         }
     }
 
+    /// <summary>
+    /// Sweeps the body's motion through the coming step when it would travel more than half its thinnest side in
+    /// it, so a small object thrown hard cannot pass through a floor or a wall between two steps; a slower body
+    /// collides as usual.
+    /// </summary>
+    public void ChooseSweep(float deltaTime)
+    {
+        var travel = ((Vector3)Native.Velocity).Length() * deltaTime;
+        Native.EnableCcd = travel > ThinnestHalfSide();
+    }
+
+    /// <summary>Half the thinnest side of the body's shapes in their own axes; measured again after a change of shapes.</summary>
+    private float ThinnestHalfSide()
+    {
+        if (thinnestHalfSide >= 0f)
+        {
+            return thinnestHalfSide;
+        }
+        var thinnest = float.MaxValue;
+        var shapes = Native.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            thinnest = MathF.Min(thinnest, MathF.Min(Extent(shapes[i], JVector.UnitX),
+                MathF.Min(Extent(shapes[i], JVector.UnitY), Extent(shapes[i], JVector.UnitZ))));
+        }
+        thinnestHalfSide = shapes.Count > 0 ? thinnest * 0.5f : 0f;
+        return thinnestHalfSide;
+    }
+
+    private static float Extent(RigidBodyShape shape, JVector axis)
+    {
+        var back = -axis;
+        shape.SupportMap(axis, out var far);
+        shape.SupportMap(back, out var near);
+        return JVector.Dot(far - near, axis);
+    }
+
     public void ApplyMotionType()
     {
         if (Rigidbody is null)
@@ -206,6 +244,7 @@ internal sealed class PhysicsBody
         var placed = Rigidbody is null ? shape : PlaceOnBody(collider, shape);
         collider.shape = placed;
         Native.AddShape(placed, MassInertiaUpdateMode.Preserve);
+        thinnestHalfSide = -1f;
         ApplyMass();
     }
 
@@ -238,6 +277,7 @@ internal sealed class PhysicsBody
         {
             Native.RemoveShape(s, MassInertiaUpdateMode.Preserve);
             collider.shape = null;
+            thinnestHalfSide = -1f;
             ApplyMass();
         }
     }

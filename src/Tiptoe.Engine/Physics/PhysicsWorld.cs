@@ -284,6 +284,10 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
+            if (body.IsDynamic && deltaTime > 0f)
+            {
+                body.ChooseSweep(deltaTime);
+            }
             var t = body.Transform;
             if (body.Rigidbody is null || t.version == body.SyncedVersion)
             {

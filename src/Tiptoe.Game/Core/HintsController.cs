@@ -95,13 +95,7 @@ public sealed class HintsController : Behaviour
     public void RevealHintButton()
     {
         hintAudio?.Play();
-        var level = currentLevel;
-        if (level is null || allRevealed)
-        {
-            return;
-        }
-        var i = level.DetailedhintIndex;
-        if (!HasHint(level, i))
+        if (!TryNextHint(out var level, out var i))
         {
             return;
         }
@@ -141,18 +135,20 @@ public sealed class HintsController : Behaviour
     public void VideoAdWatched()
     {
         hintAudio?.Play();
-        var level = currentLevel;
-        if (level is null || allRevealed)
-        {
-            return;
-        }
-        var i = level.DetailedhintIndex;
-        if (!HasHint(level, i))
+        if (!TryNextHint(out var level, out var i))
         {
             return;
         }
         ShowDetailedHint(level.DetailedHints[i]);
         Advance(level, i);
+    }
+
+    /// <summary>The level and index of the next hint to reveal; false when there is none (no level, all revealed, a bad index).</summary>
+    private bool TryNextHint([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out LevelHints? level, out int index)
+    {
+        level = currentLevel;
+        index = level?.DetailedhintIndex ?? 0;
+        return level is not null && !allRevealed && HasHint(level, index);
     }
 
     /// <summary>Shows a message in place of the hint for a moment of real time, then puts the hint back.</summary>

@@ -18,7 +18,7 @@ public sealed record SoakResult(bool Alive, long Frames, double Seconds, int Lau
 /// random sequence, so a run can be repeated. The game is alive when every launch ran until it was asked to quit
 /// (or quit itself) and ended with exit code 0.
 /// </summary>
-public sealed partial class SoakPlayer(string gameDll, string dataFolder, int seed, TextWriter progress)
+public sealed partial class SoakPlayer(string gameDll, string dataFolder, int seed, TextWriter progress, params string[] gameArguments)
 {
     private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan QuitTimeout = TimeSpan.FromSeconds(60);
@@ -93,6 +93,10 @@ public sealed partial class SoakPlayer(string gameDll, string dataFolder, int se
         // Straight into a level: the menus are reached from there (Home) as a player reaches them.
         start.ArgumentList.Add("--scene");
         start.ArgumentList.Add("Gameplay");
+        foreach (var argument in gameArguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
         game = Process.Start(start)!;
         // The console copy of the log is not needed (the file has it), but must be read so the game never blocks on it.
         game.OutputDataReceived += static (_, _) => { };
@@ -264,21 +268,12 @@ public sealed partial class SoakPlayer(string gameDll, string dataFolder, int se
         CloseAd();
     }
 
-    /// <summary>Clicks where a full-screen ad's close button is (top right, sized by the window's height).</summary>
     private void CloseAd()
     {
-        Tool("xdotool", $"getwindowgeometry {window}", out var geometry);
-        var size = WindowSize().Match(geometry);
-        if (!size.Success)
+        if (game is { HasExited: false })
         {
-            return;
+            XInput.CloseAd(window);
         }
-        var width = int.Parse(size.Groups[1].Value, CultureInfo.InvariantCulture);
-        var height = int.Parse(size.Groups[2].Value, CultureInfo.InvariantCulture);
-        var button = Math.Max(48f, height * 0.07f);
-        var x = (int)(width - button * 1.4f + button / 2);
-        var y = (int)(button * 0.4f + button / 2);
-        Xdotool($"mousemove --window {window} {x} {y} click 1");
     }
 
     private void Focus() => Xdotool($"windowfocus {window}");
@@ -328,9 +323,6 @@ public sealed partial class SoakPlayer(string gameDll, string dataFolder, int se
         }
         process.Dispose();
     }
-
-    [GeneratedRegex(@"Geometry: (\d+)x(\d+)")]
-    private static partial Regex WindowSize();
 
     [GeneratedRegex(@"Tiptoe: quit after (\d+) frames in ([\d.]+) s")]
     private static partial Regex QuitLine();

@@ -39,6 +39,21 @@ public sealed class RigidbodyTests
         Assert.True(floorNormal.Y < -0.9f);
     }
 
+    [Theory]
+    [InlineData(12f)]
+    [InlineData(40f)]
+    public void A_small_object_thrown_hard_at_a_thin_floor_stops_on_it(float speed)
+    {
+        using var host = new HeadlessHost();
+        Box("Slab", new Vector3(0f, -0.1f, 0f), new Vector3(20f, 0.2f, 20f));
+        var mug = Box("Mug", new Vector3(0f, 1f, 0f), new Vector3(0.08f, 0.1f, 0.08f));
+        Body(mug, mass: 0.3f).velocity = new Vector3(speed * 0.3f, -speed, 0f);
+
+        host.RunFor(2f, Step);
+
+        Assert.True(mug.transform.position.Y > 0f, $"the mug went through the floor to {mug.transform.position.Y:F2} m");
+    }
+
     [Fact]
     public void Kinematic_can_be_switched_at_run_time()
     {

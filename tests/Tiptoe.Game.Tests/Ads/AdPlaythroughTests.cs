@@ -1,6 +1,7 @@
 using Tiptoe.Engine.Ads;
 using Tiptoe.Engine.Ads.Admob;
 using Tiptoe.Engine.Storage;
+using Tiptoe.Game.Ads;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Tests.Playthroughs;
 
@@ -44,6 +45,33 @@ public sealed class AdPlaythroughTests
         Assert.True(player.WaitFor(() => hints.currentLevel!.DetailedhintIndex == 1, 1f));
         Assert.Equal(hints.currentLevel!.DetailedHints[0], hints.HintText!.text);
         Assert.Equal(0, Prefs.GetInt(GameConstants.TotalCoins));
+    }
+
+    [Fact]
+    public void After_a_skipped_hint_video_the_next_hint_video_plays_and_reveals_the_hint()
+    {
+        using var player = new ScriptedPlayer();
+        var overlay = player.Host.Context.GetSystem<AdOverlay>();
+        var admob = player.Host.Context.GetSystem<AdmobSdk>();
+        var session = player.StartPlaying();
+        var hud = session.GamePlayCanvas!.transform;
+        player.Click(hud.Find("Hint Button")!.gameObject);
+        var hints = HintsController.Instance!;
+
+        player.Click(hints.VideoAdBtn!);
+        Assert.True(player.WaitFor(() => overlay.isShowing, 1f));
+        Assert.True(player.WaitFor(() => overlay.canClose, admob.settings.closeDelay + 0.5f));
+        CloseAd(player, overlay);
+        Assert.Equal(0, hints.currentLevel!.DetailedhintIndex);
+
+        // The skipped video is spent; a new one is asked for, and the next press plays one that pays.
+        Assert.True(player.WaitFor(AdsHandler.IsRewardedVideoReady, admob.settings.loadLatency + 1f));
+        player.Click(hints.VideoAdBtn!);
+        Assert.True(player.WaitFor(() => overlay.isShowing, 1f), "no video after the skipped one");
+        Assert.True(player.WaitFor(() => overlay.rewardEarned, admob.settings.rewardedLength + 0.5f));
+        CloseAd(player, overlay);
+        Assert.True(player.WaitFor(() => hints.currentLevel.DetailedhintIndex == 1, 1f));
+        Assert.Equal(hints.currentLevel.DetailedHints[0], hints.HintText!.text);
     }
 
     [Fact]

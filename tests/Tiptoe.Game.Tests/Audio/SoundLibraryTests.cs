@@ -26,7 +26,7 @@ public sealed class SoundLibraryTests
     public void Every_sound_is_audible_unclipped_and_of_a_sensible_length(string name)
     {
         var clip = SoundLibrary.Get(name)!;
-        var samples = clip.data;
+        var samples = Floats(clip);
 
         Assert.Equal(1, clip.channels);
         Assert.InRange(clip.length, 0.02f, 60f);
@@ -57,7 +57,7 @@ public sealed class SoundLibraryTests
             {
                 continue;
             }
-            var s = SoundLibrary.Get(name)!.data;
+            var s = Floats(SoundLibrary.Get(name)!);
             var largestStep = 0f;
             for (var i = 1; i < s.Length; i++)
             {
@@ -121,6 +121,17 @@ public sealed class SoundLibraryTests
             }
         }
         Assert.All(voices, voice => Assert.Same(voices[0], voice));
-        Assert.Equal(SoundLibrary.RenderVoice(line, VoiceSpeaker.Woman), voices[0].data);
+        var rendered = new AudioClip("again", SoundLibrary.RenderVoice(line, VoiceSpeaker.Woman), 1, voices[0].frequency);
+        Assert.Equal(rendered.data.ToArray(), voices[0].data.ToArray());
+    }
+
+    private static float[] Floats(AudioClip clip)
+    {
+        var samples = new float[clip.data.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = clip.Sample(i);
+        }
+        return samples;
     }
 }

@@ -14,12 +14,15 @@ public sealed class MenuTests
     [InlineData(GameConstants.Splash)]
     [InlineData(GameConstants.MainMenu)]
     [InlineData(GameConstants.LevelSelection)]
-    public void Every_front_end_scene_builds_and_runs_without_an_error(string scene)
+    public void Every_front_end_scene_builds_and_runs_without_an_error_and_makes_the_services_when_it_comes_first(string scene)
     {
         using var s = new MenuScenes();
         s.Open(scene);
         s.Player.Wait(0.5f);
         Assert.DoesNotContain(s.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.NotNull(LoadingManager.Instance);
+        Assert.NotNull(SoundAndMusicController.Instance);
+        Assert.NotNull(Game.Ads.AdsHandler.Instance);
     }
 
     [Fact]
@@ -156,5 +159,25 @@ public sealed class MenuTests
             Assert.True(panel.gameObject.activeSelf);
             Assert.NotSame(panel.gameObject, MenuScenes.TopScreen?.gameObject);
         }
+    }
+
+    [Fact]
+    public void A_panel_sliding_from_the_bottom_starts_a_screen_below_and_closes_upwards()
+    {
+        using var host = new HeadlessHost();
+        var panel = new GameObject("Panel");
+        panel.SetActive(false);
+        panel.AddComponent<Engine.UI.RectTransform>().anchoredPosition = System.Numerics.Vector2.Zero;
+        var slide = panel.AddComponent<UISliding>();
+        slide.slideType = SlideType.FromBottom;
+        slide.smooth = 0.2f;
+        panel.SetActive(true);
+        var rect = panel.GetComponent<Engine.UI.RectTransform>()!;
+        Assert.Equal(-host.Context.Screen.height, rect.anchoredPosition.Y);
+        host.StepFrames(120);
+        Assert.InRange(rect.anchoredPosition.Y, -1f, 0f);
+        slide.closeWindow();
+        host.StepFrames(120);
+        Assert.InRange(rect.anchoredPosition.Y, (host.Context.Screen.height * 1.25f) - 1f, host.Context.Screen.height * 1.25f);
     }
 }

@@ -93,16 +93,15 @@ public static class LevelScripts
         r.Go(LivingInside) && r.WaitUntilHeadingFor(HallMiddle, "up the hall", UpTheHall) &&
         r.Go(LivingDoorHall, FrontDoorInside);
 
-    /// <summary>The laptop refuses a guess; the password is on the bathroom mirror; the laptop again, and the presentation ruined.</summary>
+    /// <summary>The laptop refuses a guess; the password is on a note on the wall by the bedroom's door; the laptop again, and the presentation ruined.</summary>
     private static bool Level3(LevelRun r)
     {
         var password = string.Empty;
         return r.Go(BedroomDoorHall) && r.Door("BedroomDoor") && r.Go(BedroomInside, AtTheBedroomDesk) &&
             r.Use("Laptop") && r.EnterPassword("starlight456") &&
             r.Press(r.Laptop!.WrongPassword!, "Try Again Button") && r.Press(r.Laptop.EnterPasswordScreen!, "Close Button") &&
-            r.Go(BedroomInside, BedroomDoorHall, BathroomDoorHall) && r.Door("BathroomDoor") &&
-            r.Go(BathroomInside, new Vector3(0.9f, 0f, 5.5f)) && r.ReadPassword("PasswordNote", out password) &&
-            r.Go(BathroomInside, BathroomDoorHall, BedroomDoorHall, BedroomInside, AtTheBedroomDesk) &&
+            r.Go(new Vector3(2.4f, 0f, -1.5f)) && r.ReadPassword("PasswordNote", out password) &&
+            r.Go(AtTheBedroomDesk) &&
             r.Use("Laptop") && r.EnterPassword(password) && r.RuinPresentation("The garden club is cancelled") &&
             r.WaitForTheExit() &&
             r.Go(BedroomInside, BedroomDoorHall, FrontDoorInside) && r.Door("FrontDoor");

@@ -2,6 +2,7 @@ using Tiptoe.Content.Levels;
 using Tiptoe.Content.Props;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.UI;
+using Tiptoe.Game.Core;
 using Tiptoe.Game.Interaction;
 using Tiptoe.Game.Interaction.Objectives;
 
@@ -50,6 +51,16 @@ public sealed class LaptopTests
         }
         laptop.PressEnter();
         Assert.Equal(index + 2, f.HintIndex);
+    }
+
+    [Fact]
+    public void A_catch_while_a_screen_is_up_takes_the_screens_down()
+    {
+        using var f = Fixture();
+        var laptop = Opened(f);
+        Assert.True(GameManager.Instance!.BeginCatch());
+        f.Run(0.1f);
+        Assert.False(laptop.isOpen);
     }
 
     [Fact]

@@ -35,12 +35,7 @@ internal sealed unsafe class FrameSlots(int count) : IDisposable
         {
             fixed (uint* texture = &textures[slot], depthStencil = &depthStencils[slot])
             {
-                OffscreenGl.GenTextures(1, texture);
-                OffscreenGl.BindTexture(OffscreenGl.Texture2D, *texture);
-                OffscreenGl.TexImage2D(OffscreenGl.Texture2D, 0, (int)OffscreenGl.Rgba8, width, height, 0, OffscreenGl.Bgra, OffscreenGl.UnsignedByte, null);
-                OffscreenGl.TexParameteri(OffscreenGl.Texture2D, OffscreenGl.TextureMinFilter, (int)OffscreenGl.Nearest);
-                OffscreenGl.TexParameteri(OffscreenGl.Texture2D, OffscreenGl.TextureMagFilter, (int)OffscreenGl.Nearest);
-                OffscreenGl.BindTexture(OffscreenGl.Texture2D, 0);
+                *texture = OffscreenGl.MakeColourTexture(width, height);
                 OffscreenGl.GenRenderbuffers(1, depthStencil);
                 OffscreenGl.BindRenderbuffer(OffscreenGl.Renderbuffer, *depthStencil);
                 OffscreenGl.RenderbufferStorage(OffscreenGl.Renderbuffer, OffscreenGl.Depth24Stencil8, width, height);

@@ -31,6 +31,10 @@ public sealed class DailyRewardsInterface : Behaviour
     public ScrollRect? scrollRect;
 
     public bool readyToClaim;
+
+    /// <summary>The whole seconds the countdown shows, so its text is made again only when they change.</summary>
+    [NonSerialized]
+    private long shownSeconds = -1;
     public readonly List<DailyRewardUI> dailyRewardsUI = [];
     public DailyRewards? dailyRewards;
 
@@ -117,6 +121,7 @@ public sealed class DailyRewardsInterface : Behaviour
         {
             SnapToReward();
             textTimeDue?.text = "You can claim your reward!";
+            shownSeconds = -1;
         }
         readyToClaim = claimable;
     }
@@ -198,6 +203,12 @@ public sealed class DailyRewardsInterface : Behaviour
             SnapToReward();
             return;
         }
+        var seconds = (long)left.TotalSeconds;
+        if (seconds == shownSeconds)
+        {
+            return;
+        }
+        shownSeconds = seconds;
         textTimeDue?.text = string.Format(CultureInfo.InvariantCulture, "Come back in {0} for your next reward",
             DailyRewardsCore<DailyRewards>.GetFormattedTime(left));
     }

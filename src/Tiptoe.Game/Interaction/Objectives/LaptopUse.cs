@@ -1,6 +1,7 @@
 using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
+using Tiptoe.Game.Core;
 
 namespace Tiptoe.Game.Interaction.Objectives;
 
@@ -48,6 +49,15 @@ public sealed class LaptopUse : FPEInteractableActivateScript
     }
 
     protected override void Start() => fpe = PrankHands.FindManager(fpe, nameof(LaptopUse));
+
+    /// <summary>A level that ends while a screen is up (the homeowner caught the player) takes the screens down.</summary>
+    protected override void Update()
+    {
+        if (isOpen && GameManager.Instance is { phase: >= LevelPhase.Ending })
+        {
+            CloseScreens();
+        }
+    }
 
     /// <summary>True while any of the laptop's screens is up.</summary>
     public bool isOpen => IsShown(EnterPasswordScreen) || IsShown(PresentationScreen) || IsShown(WrongPassword);
