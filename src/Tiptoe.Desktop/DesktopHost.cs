@@ -90,6 +90,12 @@ public sealed class DesktopHost : IDisposable
     public int ExitCode { get; private set; }
 
     /// <summary>
+    /// Whether the game eases off when nothing moves (a slower rate and one kept picture over a still world); not
+    /// under <c>--no-vsync</c>, which the benchmarks use to draw every frame as fast as they can.
+    /// </summary>
+    public bool EasesOffWhenIdle => options.VSync;
+
+    /// <summary>
     /// Asks the game to end at the next frame as if the window were closed, progress saved; safe from any thread
     /// (a termination signal asks so).
     /// </summary>

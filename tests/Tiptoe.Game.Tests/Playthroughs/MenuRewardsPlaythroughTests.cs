@@ -2,7 +2,6 @@ using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.Storage;
 using Tiptoe.Game.Core;
-using Tiptoe.Game.Frontend;
 using Tiptoe.Game.Frontend.Avatar;
 using Tiptoe.Game.Frontend.Calendar;
 using Tiptoe.Game.Tests.Rewards;
@@ -33,17 +32,12 @@ public sealed class MenuRewardsPlaythroughTests : IDisposable
         var player = new ScriptedPlayer(data, clock);
         player.Host.LoadScene(GameConstants.MainMenu);
         player.Wait(1f);
-        DismissRateUs(player);
-        return player;
-    }
-
-    /// <summary>Every third visit to the menu asks for a rating; the player says not now.</summary>
-    private static void DismissRateUs(ScriptedPlayer player)
-    {
-        if (Object<MainMenuRateUsHandler>().Rateusdialogue is { activeInHierarchy: true } dialog)
+        // Every third visit to the menu asks for a rating; the player says not now.
+        if (player.RateUsDialogUp)
         {
-            player.Click(dialog.transform.Find("RateUs/Card/Not now Button")!.gameObject);
+            player.CloseRateUs();
         }
+        return player;
     }
 
     [Fact]
@@ -76,7 +70,10 @@ public sealed class MenuRewardsPlaythroughTests : IDisposable
             player.Wait(0.5f);
             player.Host.LoadScene(GameConstants.MainMenu);
             player.Wait(1f);
-            DismissRateUs(player);
+            if (player.RateUsDialogUp)
+            {
+                player.CloseRateUs();
+            }
             player.Click(Object<AvatarSelection>().transform.Find("Card/Cancel Button")!.gameObject);
             player.Click(GameObject.Find("Daily rewards Button")!);
             var again = Object<DailyRewardsInterface>();
