@@ -47,6 +47,7 @@ public sealed class MenuRewardsPlaythroughTests : IDisposable
         {
             var avatar = Object<AvatarSelection>();
             Assert.True(avatar.gameObject.activeInHierarchy, "a fresh install greets the player with the avatar screen");
+            Assert.False(Object<DailyRewardsInterface>().canvas!.gameObject.activeInHierarchy, "one screen at a time");
             player.ClickOn(avatar.Buttons[3].gameObject);
             player.ClickOn(avatar.Name!.gameObject);
             player.Type("Pip");
@@ -54,8 +55,10 @@ public sealed class MenuRewardsPlaythroughTests : IDisposable
             player.Click(avatar.transform.Find("Card/Save Button")!.gameObject);
             Assert.False(avatar.gameObject.activeInHierarchy);
 
+            // The calendar waits for the avatar screen to close, then pops up.
             var calendar = Object<DailyRewardsInterface>();
             Assert.True(calendar.canvas!.gameObject.activeInHierarchy, "a claimable day opens the calendar");
+            player.Wait(0.5f);
             player.Click(calendar.buttonClaim!.gameObject);
             Assert.Equal(50, Prefs.GetInt(GameConstants.TotalCoins));
             Assert.Equal("You got 50 coins!", calendar.textReward!.text);
@@ -94,6 +97,7 @@ public sealed class MenuRewardsPlaythroughTests : IDisposable
 
             var calendar = Object<DailyRewardsInterface>();
             Assert.True(calendar.canvas!.gameObject.activeInHierarchy, "day 2 opens the calendar");
+            player.Wait(0.5f);
             player.Click(calendar.buttonClaim!.gameObject);
             Assert.Equal(125, Prefs.GetInt(GameConstants.TotalCoins));
             Assert.Equal(2, Prefs.GetInt(DailyRewards.LAST_REWARD));

@@ -120,4 +120,19 @@ public sealed class OpeningPlaythroughTests
         Assert.Equal(LevelPhase.Play, session.phase);
         Assert.True(session.PlayerCharacter!.activeSelf && session.GamePlayCanvas!.activeSelf);
     }
+
+    [Fact]
+    public void The_bedroom_opening_switches_the_light_off_at_the_rooms_own_switch_which_the_player_can_switch_on_again()
+    {
+        using var player = new ScriptedPlayer();
+        var session = player.StartPlaying(1);
+        var wallSwitch = EngineObject.FindObjectsOfType<Game.Interaction.Props.RoomLightSwitch>()
+            .OrderBy(s => System.Numerics.Vector3.Distance(s.transform.position, new Vector3(1.29f, 0f, -3.3f))).First();
+        Assert.Equal(LevelPhase.Play, session.phase);
+        Assert.False(wallSwitch.lightsOn);
+        Assert.NotEmpty(wallSwitch.Lamps);
+        Assert.All(wallSwitch.Lamps, lamp => Assert.False(lamp.isActiveAndEnabled));
+        wallSwitch.activate();
+        Assert.All(wallSwitch.Lamps, lamp => Assert.True(lamp.enabled));
+    }
 }
