@@ -23,6 +23,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Raylib reports warnings and errors; its information lines are noise to a player.</summary>
     public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
+    /// <summary>How much of a folder given on the command line the log echoes.</summary>
+    private const int EchoedPathLength = 240;
+
     private const string NoWindowMessage = "Tiptoe: could not open a window: there is no display (on a headless machine, run under xvfb-run -a)";
 
     /// <summary>How often a window in the background, where the game is paused, is drawn.</summary>
@@ -61,7 +64,9 @@ public sealed class DesktopHost : IDisposable
         {
             AddLogSink(logSinks![i]);
         }
-        Log.Info($"Tiptoe: data folder '{options.DataDirectory}', log folder '{options.LogDirectory}', scene '{options.Scene}'");
+        // What came from the command line is echoed cleaned: control characters escaped, cut to a length.
+        Log.Info($"Tiptoe: data folder '{LogText.Clean(options.DataDirectory, EchoedPathLength)}', log folder " +
+            $"'{LogText.Clean(options.LogDirectory, EchoedPathLength)}', scene '{LogText.Clean(options.Scene)}'");
         runMarker = RunMarker.Begin(options.DataDirectory, lastLogLine);
         Context = new EngineContext(new EngineOptions
         {
@@ -83,6 +88,12 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>0 after a normal run; 1 when the screenshot asked for on the command line could not be written.</summary>
     public int ExitCode { get; private set; }
+
+    /// <summary>
+    /// Whether the game eases off when nothing moves (a slower rate and one kept picture over a still world); not
+    /// under <c>--no-vsync</c>, which the benchmarks use to draw every frame as fast as they can.
+    /// </summary>
+    public bool EasesOffWhenIdle => options.VSync;
 
     /// <summary>
     /// Asks the game to end at the next frame as if the window were closed, progress saved; safe from any thread
@@ -107,7 +118,7 @@ public sealed class DesktopHost : IDisposable
         {
             var names = new List<string>(Context.Scenes.sceneNames);
             names.Sort(StringComparer.Ordinal);
-            Console.Error.WriteLine($"Tiptoe: there is no scene named '{options.Scene}'; the scenes are: {string.Join(", ", names)}");
+            Console.Error.WriteLine($"Tiptoe: there is no scene named '{LogText.Clean(options.Scene)}'; the scenes are: {string.Join(", ", names)}");
             return false;
         }
         // Raylib crashes inside InitWindow when the windowing system cannot start, so a missing display is caught first.

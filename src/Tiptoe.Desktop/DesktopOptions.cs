@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tiptoe.Content.Levels;
+using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Storage;
 
 namespace Tiptoe.Desktop;
@@ -108,7 +109,7 @@ public sealed record DesktopOptions
                             var count = LevelCatalog.Count;
                             if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level >= count)
                             {
-                                error = $"--level needs a level number from 0 to {count - 1}, not '{value}'";
+                                error = $"--level needs a level number from 0 to {count - 1}, not '{LogText.Clean(value)}'";
                                 return null;
                             }
                             options = options with { Level = level };
@@ -116,7 +117,7 @@ public sealed record DesktopOptions
                         case "--size":
                             if (!TryParseSize(value, out var width, out var height))
                             {
-                                error = $"--size needs WIDTHxHEIGHT between 320x240 and 7680x4320, not '{value}'";
+                                error = $"--size needs WIDTHxHEIGHT between 320x240 and 7680x4320, not '{LogText.Clean(value)}'";
                                 return null;
                             }
                             options = options with { Width = width, Height = height };
@@ -125,7 +126,7 @@ public sealed record DesktopOptions
                             if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) ||
                                 !double.IsFinite(seconds) || seconds < 0)
                             {
-                                error = $"--after needs a number of seconds, not '{value}'";
+                                error = $"--after needs a number of seconds, not '{LogText.Clean(value)}'";
                                 return null;
                             }
                             options = options with { ScreenshotAfterSeconds = seconds };
@@ -134,7 +135,7 @@ public sealed record DesktopOptions
                     }
                     break;
                 default:
-                    error = $"unknown option '{arg}'";
+                    error = $"unknown option '{LogText.Clean(arg)}'";
                     return null;
             }
         }

@@ -12,7 +12,8 @@ public static class DesktopStages
     /// <summary>Adds the stages; returns the 3D stage, whose statistics the benchmarks read.</summary>
     public static SceneRenderStage AddStandard(DesktopHost host)
     {
-        var scene = new SceneRenderStage();
+        // Drawing as fast as it can (--no-vsync, the benchmarks), the game draws the scene every frame, still or not.
+        var scene = new SceneRenderStage { KeepsStillWorld = host.EasesOffWhenIdle };
         host.AddStage(new RaylibInputStage(new RenderingCursorLock()));
         host.AddStage(scene);
         host.AddStage(new UiStage());

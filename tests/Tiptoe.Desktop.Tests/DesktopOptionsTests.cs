@@ -44,4 +44,35 @@ public class DesktopOptionsTests
         Assert.Null(DesktopOptions.Parse(arguments.Split(' '), out var error));
         Assert.Equal(message, error);
     }
+
+    [Fact]
+    public void What_a_message_echoes_of_the_command_line_is_cleaned()
+    {
+        // Echoed text cannot write escape sequences to the terminal, break a line of the log or run on without end.
+        Assert.Null(DesktopOptions.Parse(["--\u001b[2Jfast"], out var control));
+        Assert.Equal("unknown option '--\\u001b[2Jfast'", control);
+        Assert.Null(DesktopOptions.Parse(["--size", "1920\nx1080"], out var newline));
+        Assert.Equal("--size needs WIDTHxHEIGHT between 320x240 and 7680x4320, not '1920\\nx1080'", newline);
+        Assert.Null(DesktopOptions.Parse(["--" + new string('x', 5000)], out var longOne));
+        Assert.True(longOne!.Length < 200, longOne);
+    }
+
+    [Fact]
+    public void The_scene_and_data_folder_echoed_at_start_are_cleaned()
+    {
+        var folder = Directory.CreateTempSubdirectory("tiptoe-echo-");
+        try
+        {
+            var data = Path.Combine(folder.FullName, "da\nta");
+            var (exitCode, output) = DesktopProcess.Run(withDisplay: false, "--scene", "No\u001b[2JScene", "--data-dir", data);
+            Assert.Equal(2, exitCode);
+            Assert.Contains("there is no scene named 'No\\u001b[2JScene'", output);
+            Assert.Contains($"data folder '{Path.Combine(folder.FullName, "da\\nta")}'", output);
+            Assert.DoesNotContain('\u001b', output);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }

@@ -5,12 +5,16 @@ namespace Tiptoe.Desktop.Tests;
 /// <summary>Runs the desktop game as a child process (raylib allows one window per process).</summary>
 internal static class DesktopProcess
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    /// <summary>
+    /// How long a test waits for the game before it calls it hung: a safety limit, not a measure. Many games and
+    /// builds share the machine, and a start that takes a minute there is slow, not broken.
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
     /// <summary>Runs the game with the arguments; returns its exit code and everything it printed.</summary>
     public static (int ExitCode, string Output) Run(params string[] arguments) => Run(withDisplay: true, arguments);
 
-    public static (int ExitCode, string Output) Run(bool withDisplay, params string[] arguments) => Run(StartInfo(withDisplay, arguments), Timeout);
+    public static (int ExitCode, string Output) Run(bool withDisplay, params string[] arguments) => Run(StartInfo(withDisplay, arguments), Patience);
 
     /// <summary>Runs the game as <paramref name="start"/> says, allowing it <paramref name="timeout"/> to exit.</summary>
     public static (int ExitCode, string Output) Run(ProcessStartInfo start, TimeSpan timeout)

@@ -99,14 +99,18 @@ public class HostTests
     {
         using var game = new Process { StartInfo = DesktopProcess.StartInfo(withDisplay: true, "--scene", "Gameplay", "--data-dir", data) };
         using var writing = new ManualResetEventSlim();
+        var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
         game.ErrorDataReceived += (_, e) =>
         {
+            said.Enqueue(e.Data ?? "");
             if (e.Data?.Contains("stored level 99 has no entry", StringComparison.Ordinal) == true)
             {
                 writing.Set();
             }
         };
-        game.OutputDataReceived += (_, _) => { };
+        game.OutputDataReceived += (_, e) => said.Enqueue(e.Data ?? "");
+        game.EnableRaisingEvents = true;
+        game.Exited += (_, _) => writing.Set();
         game.Start();
         game.BeginErrorReadLine();
         game.BeginOutputReadLine();
@@ -114,9 +118,12 @@ public class HostTests
         var savedBefore = File.GetLastWriteTimeUtc(file);
         try
         {
-            Assert.True(writing.Wait(TimeSpan.FromSeconds(60)), "the game never reached its first gameplay frame");
+            // A loaded machine may take long to start the game: the wait ends with the game's line or with the game
+            // itself, and only a game that hangs meets the safety limit. A game that ended says why.
+            Assert.True(writing.Wait(DesktopProcess.Patience), $"the game never reached its first gameplay frame: {string.Join('\n', said)}");
+            Assert.False(game.HasExited, $"the game ended (code {(game.HasExited ? game.ExitCode : 0)}) before its first gameplay frame: {string.Join('\n', said)}");
             var waiting = Stopwatch.StartNew();
-            while (!File.Exists(file + ".tmp") && File.GetLastWriteTimeUtc(file) == savedBefore && waiting.Elapsed < TimeSpan.FromSeconds(10))
+            while (!File.Exists(file + ".tmp") && File.GetLastWriteTimeUtc(file) == savedBefore && !game.HasExited && waiting.Elapsed < DesktopProcess.Patience)
             {
                 Thread.SpinWait(100);
             }

@@ -71,6 +71,8 @@ public static class CharacterDresser
             if (!Faces.TryGetValue((outfit, expression), out var texture))
             {
                 texture = new Texture($"Face {expression}", new FacePainter(outfit, expression), FacePainter.Size);
+                // Painted now, while the scene is built, rather than the first time the expression shows in play.
+                TextureGenerator.PixelsOf(texture);
                 Faces.Add((outfit, expression), texture);
             }
             return texture;

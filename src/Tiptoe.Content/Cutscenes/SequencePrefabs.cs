@@ -7,6 +7,7 @@ using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.AI;
 using Tiptoe.Game.Cutscenes;
+using Tiptoe.Game.Interaction.Props;
 
 namespace Tiptoe.Content.Cutscenes;
 
@@ -37,14 +38,15 @@ public static class SequencePrefabs
     private static readonly SequenceStage Sofa = new(new Vector3(-1.9f, 0f, -3f), -90f, new Vector3(-3.8f, 0f, -3.45f), 0f,
         new Vector3(-2.3f, 1.75f, -1.6f), new Vector3(-3.9f, 0.8f, -4f));
 
-    private static readonly SequenceStage Bedroom = new(new Vector3(2.4f, 0f, -3.3f), 0f, new Vector3(3.2f, 0f, -0.45f), 0f,
-        new Vector3(2.1f, 1.9f, -4.4f), new Vector3(3.6f, 1f, -1.2f));
+    /// <summary>The bedroom scenes: in by the door, to the room's wall switch south of it (at the right hand), then to the bed.</summary>
+    private static readonly SequenceStage Bedroom = new(new Vector3(2.6f, 0f, -2.5f), 180f, new Vector3(1.7f, 0f, -3.6f), -90f,
+        new Vector3(5.8f, 1.9f, -0.7f), new Vector3(3.4f, 1f, -3.2f));
 
     /// <summary>The spot beside the bed, facing it, in the bedroom sequences' second stage.</summary>
-    private static readonly (Vector3 Spot, float Facing) BedSide = (new Vector3(5.3f, 0f, -1.4f), 180f);
+    private static readonly (Vector3 Spot, float Facing) BedSide = (new Vector3(5.3f, 0f, -3.85f), 0f);
 
-    /// <summary>The bedroom's light switch, on the north wall beside the wardrobe, at the right hand of whoever faces it.</summary>
-    private static readonly Vector3 SwitchOnWall = new(3.6f, 1.3f, -RoomKit.WallThickness - 0.006f);
+    /// <summary>Where the bedroom's wall switch stands (the house's own, by the door), to find it in the level.</summary>
+    private static readonly Vector3 BedroomSwitch = new(1.29f, 0f, -3.3f);
 
     private static readonly Dictionary<string, (SequenceStage Stage, Func<Transform, SequenceStage, GameObject> Build)> Recipes =
         new(StringComparer.Ordinal)
@@ -52,7 +54,7 @@ public static class SequencePrefabs
             [Sit] = (Sofa, BuildSit),
             [CoffeeThrow] = (Sofa.WatchedFrom(new Vector3(-5.7f, 1.6f, -2.3f), new Vector3(-3.7f, 0.85f, -4.1f)), BuildCoffeeThrow),
             [LightsOut] = (Bedroom, BuildLightsOut),
-            [PillowFright] = (Bedroom.WatchedFrom(new Vector3(6.3f, 1.95f, -4.55f), new Vector3(4.2f, 1f, -1.6f)), BuildPillowFright),
+            [PillowFright] = (Bedroom.WatchedFrom(new Vector3(2.4f, 1.8f, -1.2f), new Vector3(4.6f, 1f, -3.5f)), BuildPillowFright),
             [Dance] = (new(new Vector3(-5.5f, 0f, -1f), 90f, new Vector3(-4.4f, 0f, -1.5f), 0f,
                 new Vector3(-4.2f, 1.6f, 0.45f), new Vector3(-4.4f, 1f, -1.6f)), OneStage<Level3StartAnimation>(SequenceLines.Dance, static (s, v) => s.voiceOver = v)),
             [DanceBedroom] = (new(new Vector3(2.4f, 0f, -3.3f), 90f, new Vector3(4f, 0f, -2.6f), -90f,
@@ -184,46 +186,52 @@ public static class SequencePrefabs
         var (actor, end) = Cast<Level2EndAnimation>("PillowFright", stage, SequenceLines.PillowFright);
         StageBedroom(level, actor, end);
         end.voiceOver = actor.Voice;
-        var pillow = PropObjects.Place("Pillow", end.transform.parent, new Vector3(5.45f, 0.58f, -1.95f), 8f);
+        var pillow = PropObjects.Place("Pillow", end.transform.parent, new Vector3(5.45f, 0.58f, -3.2f), 8f);
         PropObjects.AddRenderer(pillow, MeshBuilder.Box(new Vector3(0.5f, 0.12f, 0.32f)), PillowCloth);
         // The pillow gets its body when the hand takes it.
         pillow.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.12f, 0.32f);
         var pick = PropObjects.Place("PillowPickPos", end.transform.parent, pillow.transform.position + new Vector3(0.1f, 0.12f, -0.1f));
-        pick.transform.rotation = Quat.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
+        pick.transform.rotation = Quat.LookRotation(Vector3.UnitZ, Vector3.UnitY);
         end.PillowPickPos = pick;
         end.pillow = pillow;
         end.handObj = actor.RightGrip;
         return end.transform.parent!.gameObject;
     }
 
-    /// <summary>The bedroom's switch that the right hand presses, the room's lamp it puts out, and the spot by the bed.</summary>
+    /// <summary>
+    /// The bedroom's wall switch that the right hand presses, the room's light that goes out through it, the spot by
+    /// the bed and a bedside lamp.
+    /// </summary>
     private static void StageBedroom(Transform level, SequenceActor actor, TwoStageSequence sequence)
     {
         var scene = sequence.transform.parent!;
-        var plate = PropObjects.Place("SwitchPlate", scene, SwitchOnWall, 180f);
-        PropObjects.AddRenderer(plate, MeshBuilder.Box(new Vector3(0.1f, 0.14f, 0.012f)), Porcelain);
+        var wallSwitch = Nearest(level.GetComponentsInChildren<RoomLightSwitch>(true), BedroomSwitch);
+        var plate = wallSwitch?.transform.position ?? BedroomSwitch;
+        var facing = wallSwitch?.transform.forward ?? Vector3.UnitX;
         // The wrist stops a hand's length off the wall, fingers to the switch.
-        var press = PropObjects.Place("SwitchPress", scene, SwitchOnWall - new Vector3(0f, 0f, 0.14f));
-        press.transform.rotation = Quat.LookRotation(Vector3.UnitZ, Vector3.UnitY);
+        var press = PropObjects.Place("SwitchPress", scene, plate + new Vector3(0f, 1.25f, 0f) + (facing * 0.14f));
+        press.transform.rotation = Quat.LookRotation(-facing, Vector3.UnitY);
         actor.RightHandIk.rightHandObj = press.transform;
-        actor.RightHandIk.lookObj = plate.transform;
+        actor.RightHandIk.lookObj = press.transform;
         sequence.RightHandIk = actor.RightHandIk;
-        sequence.Light = NearestLamp(level, new Vector3(4.2f, 2f, -2.5f));
-        DullShadeWhenOff(sequence.Light);
+        var light = PropObjects.Place("BedroomLight", scene, new Vector3(4.2f, 2.5f, -2.5f));
+        var lightsOut = light.AddComponent<RoomLightOffWhenHidden>();
+        lightsOut.roomSwitch = wallSwitch;
+        lightsOut.keepOn = [BedsideLamp(scene)];
+        sequence.Light = light;
         var bed = PropObjects.Place("NearBed", scene, BedSide.Spot, BedSide.Facing);
         sequence.destination = bed.transform;
-        BedsideLamp(scene);
     }
 
     /// <summary>A small lamp on the nightstand by the bed, which stays on when the room's light goes out.</summary>
-    private static void BedsideLamp(Transform scene)
+    private static Light BedsideLamp(Transform scene)
     {
         var materials = HouseMaterials.Current;
-        var lamp = PropObjects.Place("BedsideLamp", scene, new Vector3(6.6f, 0.6f, -1.4f));
+        var lamp = PropObjects.Place("BedsideLamp", scene, new Vector3(6.6f, 0.6f, -3.75f));
         PropObjects.AddRenderer(lamp, MeshBuilder.Cylinder(0.06f, 0.22f, 12), materials.Metal);
         var shade = PropObjects.AddPart(lamp, "Shade", MeshBuilder.Cylinder(0.11f, 0.14f, 16), materials.LampShade);
         shade.transform.localPosition = new Vector3(0f, 0.24f, 0f);
-        Lamps.AddLight(lamp, "LightSource", new Vector3(0f, 0.28f, 0f), 0.7f, 3.2f, new Color(1f, 0.75f, 0.45f));
+        return Lamps.AddLight(lamp, "LightSource", new Vector3(0f, 0.28f, 0f), 0.8f, 3.5f, new Color(1f, 0.75f, 0.45f));
     }
 
     /// <summary>The sitting pose sits down from a little behind the spot in front of the seat, where the floor can be walked.</summary>
@@ -235,33 +243,18 @@ public static class SequencePrefabs
         sit.seat = seat.transform;
     }
 
-    /// <summary>The shade of the lamp whose light source this is looks unlit once the light is off.</summary>
-    private static void DullShadeWhenOff(GameObject? lightSource)
+    /// <summary>The switch nearest <paramref name="point"/>, or null when the level has none.</summary>
+    private static RoomLightSwitch? Nearest(RoomLightSwitch[] switches, Vector3 point)
     {
-        if (lightSource?.transform.parent is not { } lamp || lamp.Find("Shade")?.GetComponent<MeshRenderer>() is not { } shade
-            || lamp.GetComponent<ShadeFollowsLight>() is not null)
-        {
-            return;
-        }
-        var follow = lamp.gameObject.AddComponent<ShadeFollowsLight>();
-        follow.lightSource = lightSource;
-        follow.shade = shade;
-        follow.lit = shade.material;
-        follow.unlit = HouseMaterials.Current.BulbOff;
-    }
-
-    /// <summary>The light source of the house lamp nearest <paramref name="point"/>, or null when the level has none.</summary>
-    private static GameObject? NearestLamp(Transform level, Vector3 point)
-    {
-        GameObject? nearest = null;
+        RoomLightSwitch? nearest = null;
         var best = float.MaxValue;
-        foreach (var light in level.GetComponentsInChildren<Light>(true))
+        foreach (var candidate in switches)
         {
-            var distance = Vector3.Distance(light.transform.position, point);
-            if (light.type == LightType.Point && distance < best)
+            var distance = Vector3.Distance(candidate.transform.position, point);
+            if (distance < best)
             {
                 best = distance;
-                nearest = light.gameObject;
+                nearest = candidate;
             }
         }
         return nearest;

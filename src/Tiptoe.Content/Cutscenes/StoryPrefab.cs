@@ -21,7 +21,7 @@ public static class StoryPrefab
 {
     public static readonly string[] Pages =
     [
-        "Every ball that flies over the fence lands in Mr. Pettigrew's garden. And every ball that lands there, he keeps.",
+        "Every ball that flies over the fence lands in Mr. Grumbleby's garden. And every ball that lands there, he keeps.",
         "He phones the police about the postman, the paper boy and my grandmother's cat. Twice a week.",
         "At night, when he thinks nobody is watching, he dances to his old records in the living room.",
         "But I know his house. Every creaking board, every door, every chair he likes to sit in.",

@@ -8,8 +8,8 @@ using Tiptoe.Game.Frontend;
 namespace Tiptoe.Content.Gameplay;
 
 /// <summary>
-/// The services that live for the whole run (scene loader with its loading screen, music and sound player, ad
-/// policy, the two ad adapters, reward router). A scene that may be the first to run creates the ones still missing, each
+/// The services that live for the whole run (scene loader with its loading screen, music and sound player, the
+/// notice that progress cannot be saved, ad policy, the two ad adapters, reward router). A scene that may be the first to run creates the ones still missing, each
 /// on a root object of its own; they then survive every scene load.
 /// </summary>
 public static class GameServicesPrefab
@@ -32,6 +32,10 @@ public static class GameServicesPrefab
         {
             CreateSoundPlayer(sounds);
         }
+        if (SaveFailureNotice.Instance is null)
+        {
+            SaveFailureNoticePrefab.Create();
+        }
         if (AdsHandler.Instance is null)
         {
             var (policy, admob) = CreateAds(new AdSettings());
@@ -47,7 +51,9 @@ public static class GameServicesPrefab
 
     /// <summary>
     /// The two adapters before the policy, so that they are set up when the policy's start asks for its first
-    /// ads; AdMob's earned-reward event list runs the policy's reward entry point, so its rewarded videos pay.
+    /// ads; AdMob's earned-reward event list runs the policy's reward entry point, so its rewarded videos pay. A
+    /// rewarded video that failed to show or was closed (skipped, or any AdMob ad closed) is spent: unless the one
+    /// held has loaded, AdMob is asked for a new one, so that rewarded videos go on for the rest of the run.
     /// </summary>
     public static (AdsHandler Policy, AdmobAds Admob) CreateAds(AdSettings settings)
     {
@@ -56,6 +62,15 @@ public static class GameServicesPrefab
         settings.ApplyTo(new GameObject(nameof(KavraAds)).AddComponent<KavraAds>());
         var policy = new GameObject(nameof(AdsHandler)).AddComponent<AdsHandler>();
         admob.OnUserEarnedRewardEvent.AddListener(policy.OnUserEarnedRewardCalled);
+        void ReplaceSpentRewardedVideo()
+        {
+            if (!admob.IsRewardedAdLoaded())
+            {
+                admob.RequestAndLoadRewardedAd();
+            }
+        }
+        admob.OnAdFailedToShowEvent.AddListener(ReplaceSpentRewardedVideo);
+        admob.OnAdClosedEvent.AddListener(ReplaceSpentRewardedVideo);
         new GameObject(nameof(RewardsScript)).AddComponent<RewardsScript>();
         return (policy, admob);
     }

@@ -17,7 +17,8 @@ public static class DailyRewardsPanelPrefab
     private static readonly int[] Prizes = [50, 75, 100, 150, 200, 300, 500];
     private static readonly Vector2 TileSize = new(220f, 200f);
 
-    public static DailyRewardsInterface Create(int sortingOrder = ScreenLayout.ScreenOrder)
+    /// <param name="openAtStart">Whether it opens by itself when a day can be claimed; see <see cref="OpenIfClaimable"/>.</param>
+    public static DailyRewardsInterface Create(int sortingOrder = ScreenLayout.ScreenOrder, bool openAtStart = true)
     {
         // The calendar's object is a canvas of its own that draws nothing but the panel canvas inside it, which
         // the calendar shows and hides.
@@ -33,6 +34,7 @@ public static class DailyRewardsPanelPrefab
         }
 
         var panel = root.AddComponent<DailyRewardsInterface>();
+        panel.openAtStart = openAtStart;
         var canvas = UiFactory.Canvas("DailyRewardsCanvas", sortingOrder);
         canvas.transform.SetParent(root.transform, false);
         canvas.rectTransform.SetStretch(Vector2.Zero, Vector2.One);
@@ -78,6 +80,16 @@ public static class DailyRewardsPanelPrefab
         }
         panel.canvas.gameObject.SetActive(true);
         panel.UpdateUI();
+    }
+
+    /// <summary>Opens the calendar when a day can be claimed, as its start does (for a calendar that waited its turn).</summary>
+    public static void OpenIfClaimable(DailyRewardsInterface panel)
+    {
+        panel.UpdateUI();
+        if (panel.readyToClaim)
+        {
+            Open(panel);
+        }
     }
 
     private static DailyRewardUI Tile(Transform parent, Sprite coin)

@@ -4,6 +4,7 @@ using Tiptoe.Engine.Ads;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Frontend;
 using Tiptoe.Game.Frontend.Avatar;
+using Tiptoe.Game.Frontend.Calendar;
 
 namespace Tiptoe.Content.Screens;
 
@@ -54,12 +55,24 @@ internal static class MainMenuPrefab
         }
         var coins = MenuWidgets.CoinBadge(panel.transform, new Vector2(1f, 1f), new Vector2(-150f, -(AdBannerLayout.Height + 40f)));
         var badge = panel.AddComponent<AvatarBadge>();
-        var avatar = AvatarScreenPrefab.Create(badge.Refresh);
+        // A first start greets with the avatar screen alone; the calendar comes up once it closes, one screen at a time.
+        var greeting = AvatarSelection.GreetsAtStart;
+        DailyRewardsInterface? calendar = null;
+        var avatar = AvatarScreenPrefab.Create(() =>
+        {
+            badge.Refresh();
+            if (greeting && calendar is not null)
+            {
+                greeting = false;
+                DailyRewardsPanelPrefab.OpenIfClaimable(calendar);
+            }
+        });
         UiFactory.Place(AvatarScreenPrefab.Badge(panel.transform, avatar, badge), Left, new Vector2(150f, -380f), pivot: Left);
         ScreenLayout.Modal(panel, play, menu.ExitButtonPressed);
 
         menu.MainMenu = panel;
-        menu.CoinsText = [coins, .. MenuPanelsPrefab.Create(menu, tessel)];
+        menu.CoinsText = [coins, .. MenuPanelsPrefab.Create(menu, tessel, calendarOpensAtStart: !greeting)];
+        calendar = menu.DailyRewards?.GetComponentInParent<DailyRewardsInterface>();
         menu.ExitDialog = MenuDialogsPrefab.ExitDialog();
         menu.BlackOut = MenuWidgets.BlackOut();
         menu.gameObject.AddComponent<MainMenuRateUsHandler>().RateUsPrefeb = MenuDialogsPrefab.RateUsTemplate();

@@ -10,12 +10,13 @@ namespace Tiptoe.Content.Screens;
 internal static class MenuPanelsPrefab
 {
     /// <summary>Builds the panels into the menu's fields; returns the coin labels they carry.</summary>
-    public static Text[] Create(MainMenuButtonsHandler menu, TesselHandler tessel)
+    /// <param name="calendarOpensAtStart">Whether the calendar opens by itself at start (not while the avatar screen greets).</param>
+    public static Text[] Create(MainMenuButtonsHandler menu, TesselHandler tessel, bool calendarOpensAtStart)
     {
         menu.VehicleSelection = Garage(menu);
         var (store, storeCoins) = Store(tessel);
         menu.Store = store;
-        menu.DailyRewards = DailyRewardsPanelPrefab.Create(MenuWidgets.PanelOrder).canvas!.gameObject;
+        menu.DailyRewards = DailyRewardsPanelPrefab.Create(MenuWidgets.PanelOrder, calendarOpensAtStart).canvas!.gameObject;
         menu.SettingsDialog = SettingsPanelPrefab.Create(tessel);
         return [storeCoins];
     }

@@ -63,7 +63,7 @@ internal sealed class GpuTextureCache : IDisposable
 
     private static unsafe Texture2D Create(Texture texture)
     {
-        var pixels = TextureGenerator.Generate(texture);
+        var pixels = TextureGenerator.PixelsOf(texture);
         var size = (int)Math.Sqrt(pixels.Length / 4);
         // Raylib frees an image's pixels with its own allocator, so they are copied into memory it gave out.
         var data = Raylib.MemAlloc((uint)pixels.Length);

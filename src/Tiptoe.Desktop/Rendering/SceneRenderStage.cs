@@ -63,6 +63,9 @@ public sealed class SceneRenderStage : IDesktopStage
     /// <summary>Draws, triangles and material changes of the last frame.</summary>
     public RenderStatistics Statistics { get; } = new();
 
+    /// <summary>Whether a world that stands still behind a screen with buttons is kept as one picture rather than drawn each frame.</summary>
+    public bool KeepsStillWorld { get; init; } = true;
+
     public void Render(EngineContext context)
     {
         Statistics.BeginFrame();
@@ -70,7 +73,7 @@ public sealed class SceneRenderStage : IDesktopStage
         {
             return;
         }
-        var still = StillWorld.Is(context);
+        var still = KeepsStillWorld && StillWorld.Is(context);
         if (still && stillPicture.TryShow(context.Screen.width, context.Screen.height))
         {
             return;

@@ -67,5 +67,10 @@ public sealed class Texture
 
     public int version { get; private set; }
 
+    /// <summary>The painted picture's pixels, kept by <see cref="TextureGenerator.PixelsOf"/>, and the version they were painted at.</summary>
+    internal byte[]? painted;
+    internal int paintedVersion;
+    internal readonly Lock paintedLock = new();
+
     public void MarkModified() => version++;
 }

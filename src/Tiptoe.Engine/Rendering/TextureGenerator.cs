@@ -3,6 +3,28 @@ namespace Tiptoe.Engine.Rendering;
 /// <summary>Makes the RGBA pixels of a <see cref="Texture"/>; every pattern wraps seamlessly at the edges.</summary>
 public static class TextureGenerator
 {
+    /// <summary>
+    /// The texture's pixels as <see cref="Generate"/> makes them. A painted picture (a face, a label) is costly to
+    /// paint and may be needed in the middle of play (a face's expression first shown), so its pixels are painted
+    /// once and kept with it until it changes; the patterns are made afresh each time.
+    /// </summary>
+    public static byte[] PixelsOf(Texture texture)
+    {
+        if (texture.kind != TextureKind.Painted)
+        {
+            return Generate(texture);
+        }
+        lock (texture.paintedLock)
+        {
+            if (texture.painted is null || texture.paintedVersion != texture.version)
+            {
+                texture.painted = Generate(texture);
+                texture.paintedVersion = texture.version;
+            }
+            return texture.painted;
+        }
+    }
+
     /// <summary>Row-major RGBA bytes, <see cref="Texture.size"/> squared pixels, top row first.</summary>
     public static byte[] Generate(Texture texture)
     {

@@ -58,8 +58,7 @@ public sealed class VisibilityZones : Behaviour
             var zone = zones[i].bounds;
             var zMin = zone.min;
             var zMax = zone.max;
-            if (MathF.Min(max.X, zMax.X) - MathF.Max(min.X, zMin.X) > ReachTolerance &&
-                MathF.Min(max.Z, zMax.Z) - MathF.Max(min.Z, zMin.Z) > ReachTolerance &&
+            if (Reaches(min.X, max.X, zMin.X, zMax.X) && Reaches(min.Z, max.Z, zMin.Z, zMax.Z) &&
                 MathF.Min(max.Y, zMax.Y) >= MathF.Max(min.Y, zMin.Y))
             {
                 mask |= 1 << i;
@@ -68,6 +67,13 @@ public sealed class VisibilityZones : Behaviour
         }
         return inside ? mask : mask | OutsideBit;
     }
+
+    /// <summary>
+    /// True when a box's span along one axis of the plan reaches into a zone's: by more than the tolerance, or, for
+    /// something thinner than that (a note on a wall, a mirror that is one face), by lying within the zone's span.
+    /// </summary>
+    private static bool Reaches(float min, float max, float zoneMin, float zoneMax) =>
+        MathF.Min(max, zoneMax) - MathF.Max(min, zoneMin) > ReachTolerance || (min >= zoneMin && max <= zoneMax);
 
     private static bool Within(Vector3 min, Vector3 max, Vector3 outerMin, Vector3 outerMax) =>
         min.X >= outerMin.X && min.Y >= outerMin.Y && min.Z >= outerMin.Z && max.X <= outerMax.X && max.Y <= outerMax.Y && max.Z <= outerMax.Z;

@@ -4,9 +4,11 @@ using Tiptoe.Engine.Platform;
 namespace Tiptoe.Engine.Storage;
 
 /// <summary>
-/// The store's file in its data folder. A save writes a temporary file next to it, flushes it to disk and
-/// renames it over the current file, whose last good version is kept as the backup; so a crash at any moment
-/// leaves either the old or the new file whole. A file that cannot be read is moved aside, never overwritten.
+/// The store's file in its data folder. A save writes a temporary file next to it, flushes it to disk, renames it
+/// over the current file, whose last good version is kept as the backup, and flushes the folder, so that the
+/// rename is on disk too; so a crash or a power cut at any moment leaves either the old or the new file whole. A
+/// file that cannot be read is moved aside, never overwritten; a temporary file left by a save that was cut short
+/// is removed when the store loads.
 /// </summary>
 internal sealed class PrefsFile
 {
@@ -37,6 +39,9 @@ internal sealed class PrefsFile
 
     public string TemporaryPath { get; }
 
+    /// <summary>Flushes the folder's entries to disk after a rename; a test may watch it.</summary>
+    internal Func<string, bool> flushFolder = FolderSync.Flush;
+
     /// <summary>
     /// Fills <paramref name="values"/> from the file, else from the backup, else leaves it empty. True when what was
     /// loaded is not in the file any more (it came from the backup, or the file was set aside for its unreadable
@@ -44,6 +49,7 @@ internal sealed class PrefsFile
     /// </summary>
     public bool Load(Dictionary<string, PrefValue> values)
     {
+        RemoveLeftoverTemporary();
         var main = TryLoad(MainPath, values);
         if (main != LoadOutcome.Missing && main != LoadOutcome.Damaged)
         {
@@ -91,6 +97,10 @@ internal sealed class PrefsFile
             {
                 File.Move(TemporaryPath, MainPath);
             }
+            if (!flushFolder(folder))
+            {
+                Log.Warning($"PrefsStore:: the save in '{folder}' is written but its folder could not be flushed to disk");
+            }
         }
         catch (Exception e)
         {
@@ -104,6 +114,23 @@ internal sealed class PrefsFile
             Log.Info($"PrefsStore:: saving in '{folder}' works again");
         }
         return true;
+    }
+
+    /// <summary>A save cut short (a crash, a kill) leaves its temporary file: it is never read, only removed.</summary>
+    private void RemoveLeftoverTemporary()
+    {
+        try
+        {
+            // Nothing of it is lost: the file or its backup still holds the last save that finished.
+            if (File.Exists(TemporaryPath))
+            {
+                File.Delete(TemporaryPath);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"PrefsStore:: cannot remove the leftover '{TemporaryPath}' ({LogText.Clean(e.Message, 200)})");
+        }
     }
 
     private LoadOutcome TryLoad(string path, Dictionary<string, PrefValue> values)

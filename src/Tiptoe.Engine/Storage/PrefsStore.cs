@@ -31,6 +31,9 @@ public sealed class PrefsStore
     /// <summary>The store's file, or null for a store in memory.</summary>
     public string? FilePath => file?.MainPath;
 
+    /// <summary>The last save did not reach the disk (the data folder is a file, read-only, full ...): progress is not kept.</summary>
+    public bool isFailingToSave => lastWriteFailed;
+
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PrefKind.Int, out var value) ? value.Int : defaultValue;
 

@@ -130,19 +130,23 @@ public sealed class AdsHandler : Behaviour
 
     // Rewarded videos
 
-    /// <summary>Shows a rewarded video; it pays by the payout written last into <see cref="RewardsScript.coins"/>.</summary>
+    /// <summary>
+    /// Shows a rewarded video; it pays by the payout written last into <see cref="RewardsScript.coins"/>. AdMob's
+    /// comes first once it has loaded; while the one it holds is still loading (or failed to), the second network's
+    /// fills in; with neither loaded, AdMob's is asked to show all the same (its failure to show asks for a new one).
+    /// </summary>
     public void ShowRewardedVideo()
     {
         var admob = AdmobAds.Instance;
+        var kavra = KavraAds.Instance;
+        if (!admob.IsRewardedAdLoaded() && kavra.KavraRewardedAdReady())
+        {
+            kavra.ShowKavraRewardedVideoAd();
+            return;
+        }
         if (admob.IsRewardedAdReady())
         {
             admob.ShowRewardedAd();
-            return;
-        }
-        var kavra = KavraAds.Instance;
-        if (kavra.KavraRewardedAdReady())
-        {
-            kavra.ShowKavraRewardedVideoAd();
         }
     }
 
@@ -159,14 +163,10 @@ public sealed class AdsHandler : Behaviour
     }
 
     /// <summary>
-    /// True when <see cref="ShowRewardedVideo"/> would put a video on screen now: AdMob's held video has loaded,
-    /// or AdMob holds none and the second network is ready. Screens use it to tell the player a video is not ready.
+    /// True when <see cref="ShowRewardedVideo"/> would put a video on screen now: AdMob's held video has loaded, or
+    /// the second network is ready. Screens use it to tell the player a video is not ready.
     /// </summary>
-    public static bool IsRewardedVideoReady()
-    {
-        var admob = AdmobAds.Instance;
-        return admob.IsRewardedAdReady() ? admob.IsRewardedAdLoaded() : KavraAds.Instance.KavraRewardedAdReady();
-    }
+    public static bool IsRewardedVideoReady() => AdmobAds.Instance.IsRewardedAdLoaded() || KavraAds.Instance.KavraRewardedAdReady();
 
     public void GiveUserReward() => RewardsScript.Instance.GiveReward();
 

@@ -47,6 +47,33 @@ public class TextureGeneratorTests
         Assert.Equal([0, 0, 255, 128], pixels[^4..]);
     }
 
+    /// <summary>A picture is painted once and kept (its first showing in play costs no painting), and again once it changes.</summary>
+    [Fact]
+    public void A_painted_texture_is_painted_once_until_it_changes()
+    {
+        var painter = new CountingPainter();
+        var texture = new Texture("Counted", painter, size: 8);
+
+        var first = TextureGenerator.PixelsOf(texture);
+        Assert.Same(first, TextureGenerator.PixelsOf(texture));
+        Assert.Equal(64, painter.Calls);
+
+        texture.MarkModified();
+        Assert.NotSame(first, TextureGenerator.PixelsOf(texture));
+        Assert.Equal(128, painter.Calls);
+    }
+
+    private sealed class CountingPainter : ITexturePainter
+    {
+        public int Calls { get; private set; }
+
+        public Color ColourAt(float u, float v)
+        {
+            Calls++;
+            return Color.white;
+        }
+    }
+
     private sealed class TopHalfRed : ITexturePainter
     {
         public Color ColourAt(float u, float v) => v < 0.5f ? new Color(1f, 0f, 0f) : new Color(0f, 0f, 1f, 0.5f);

@@ -144,6 +144,9 @@ public sealed class ZoneVisibilityTests
     {
         { "inside one room", 2f, 1f, 2f, 1f, 1f, 1f, 1 << South },
         { "a floor ending where the next room begins", 2f, -0.05f, 2f, 4f, 0.1f, 4f, 1 << South },
+        { "a note thinner than the reach, stuck 2 cm off a wall", 0.121f, 1.5f, 2f, 0.002f, 0.08f, 0.08f, 1 << South },
+        { "a mirror of one face, flat against a wall", 2f, 1.5f, 3.89f, 0.5f, 0.65f, 0f, 1 << South },
+        { "a face on the line where two rooms meet", 2f, 1f, 4f, 1f, 1f, 0f, (1 << South) | (1 << Middle) },
         { "a shut door in its doorway", 2f, 1f, 4f, 1f, 2f, 0.05f, (1 << South) | (1 << Middle) },
         { "a lawn all round", 4f, -0.02f, 4f, 60f, 0.01f, 60f, (1 << South) | (1 << Middle) | (1 << North) | (1 << East) | VisibilityZones.OutsideBit },
         { "the garden beyond the walls", 2f, 0f, -5f, 2f, 0.1f, 2f, VisibilityZones.OutsideBit },

@@ -31,6 +31,7 @@ public sealed class PrefsCrashTests : IDisposable
 
             using var host = new HeadlessHost(new EngineOptions { DataDirectory = folder.Path });
             Assert.Empty(host.Context.Log.Entries);
+            Assert.False(File.Exists(Path.Combine(folder.Path, "prefs.json.tmp")), $"{where}: the cut-short save's temporary file is left");
             var stored = Prefs.GetInt("Counter", -1);
             Assert.True(stored >= reported, $"{where}: stored {stored}, last reported {reported}");
             Assert.Equal(stored.ToString(CultureInfo.InvariantCulture), Prefs.GetString("CounterText"));

@@ -17,6 +17,32 @@ public sealed class PrefsRecoveryTests : IDisposable
 
     private HeadlessHost Host() => new(new EngineOptions { DataDirectory = folder.Path });
 
+    [Fact]
+    public void A_save_flushes_its_folder_once_the_new_file_is_in_place_and_a_cut_short_saves_file_is_removed_at_load()
+    {
+        var temporary = folder.File("prefs.json.tmp");
+        File.WriteAllText(temporary, "{\"format\":1,\"ints\":{\"Coi");
+        var file = new PrefsFile(folder.Path);
+        var values = new Dictionary<string, PrefValue>();
+        Assert.False(file.Load(values));
+        Assert.False(File.Exists(temporary));
+
+        // What the folder holds when it is flushed: the new file under its own name, no temporary file.
+        var flushed = new List<string>();
+        file.flushFolder = path =>
+        {
+            flushed.Add($"{path}: {new PrefsStore(folder.Path).GetInt("Coins")} {File.Exists(temporary)}");
+            return true;
+        };
+        values["Coins"] = PrefValue.Of(5);
+        Assert.True(file.Write(values));
+        values["Coins"] = PrefValue.Of(7);
+        Assert.True(file.Write(values));
+        Assert.Equal([$"{folder.Path}: 5 False", $"{folder.Path}: 7 False"], flushed);
+        // And the real flush works on this system.
+        Assert.True(FolderSync.Flush(folder.Path));
+    }
+
     public static TheoryData<string, byte[]> DamagedContents => new()
     {
         { "garbage bytes", [0x00, 0xFF, 0xFE, 0x7B, 0x13, 0x80, 0x22] },

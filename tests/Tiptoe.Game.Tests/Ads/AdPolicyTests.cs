@@ -81,7 +81,11 @@ public sealed class AdPolicyTests : IDisposable
         host.RunFor(0.1f);
         Assert.Equal(shownBy, Overlay.isShowing ? Overlay.network : "");
 
-        host.RunFor(AdsHandler.ReloadDelay);
+        // The reload comes 1.2 s after the show, not before.
+        host.RunFor(1.0f);
+        Assert.False(host.Context.Log.Contains("Pre loading admob interstitial"));
+        Assert.False(held.isDestroyed);
+        host.RunFor(0.2f);
         Assert.Equal(reloads, host.Context.Log.Contains("Pre loading admob interstitial"));
         Assert.Equal(reloads, held.isDestroyed);
         Assert.Equal(reloads, Admob.interstitialAd != held);
@@ -102,25 +106,49 @@ public sealed class AdPolicyTests : IDisposable
         Assert.Equal(shown, Overlay.isShowing);
     }
 
-    [Fact]
-    public void Rewarded_videos_go_to_AdMob_whenever_it_holds_one_even_unloaded_and_to_the_second_network_only_otherwise()
+    [Theory]
+    // AdMob's loaded video first; while its video loads, the second network's; with neither, AdMob's is asked to show.
+    [InlineData(true, true, AdmobSdk.NetworkName)]
+    [InlineData(true, false, AdmobSdk.NetworkName)]
+    [InlineData(false, true, KavraSdk.NetworkName)]
+    [InlineData(false, false, "")]
+    public void Rewarded_videos_go_to_AdMob_once_loaded_and_to_the_second_network_meanwhile(bool admobLoaded, bool kavraReady, string shownBy)
     {
-        Start();
+        Start(kavraFills: kavraReady);
         var failedToShow = 0;
         Admob.OnAdFailedToShowEvent.AddListener(() => failedToShow++);
-
-        // Right after the request the show is passed to the network, which cannot play a video still loading.
-        Admob.RequestAndLoadRewardedAd();
+        if (!admobLoaded)
+        {
+            Admob.RequestAndLoadRewardedAd();
+        }
+        Assert.Equal(shownBy.Length > 0, AdsHandler.IsRewardedVideoReady());
         policy.ShowRewardedVideo();
         host.RunFor(0.1f);
-        Assert.Equal(1, failedToShow);
+        Assert.Equal(shownBy, Overlay.isShowing ? Overlay.network : "");
+        Assert.Equal(AdFormat.Rewarded, Overlay.isShowing ? Overlay.format : AdFormat.Rewarded);
+        // The network cannot play a video still loading: it says so, and the failure asks for a new one.
+        Assert.Equal(shownBy.Length == 0 ? 1 : 0, failedToShow);
+    }
+
+    [Fact]
+    public void The_second_network_asks_for_its_rewarded_video_again_after_a_show_that_found_none()
+    {
+        Start(kavraFills: false);
+        networks.Kavra.settings.fillRate = 1f;
+        // The network's default placement has come back, its rewarded one has not.
+        networks.Kavra.Load(KavraSdk.DefaultPlacement);
+        host.RunFor(AdNetworks.Latency + 0.1f);
+        var kavra = KavraAds.Instance;
+        kavra.ShowKavraRewardedVideoAd();
+        host.RunFor(0.1f);
         Assert.False(Overlay.isShowing);
+        Assert.True(host.Context.Log.Contains("ad failed"));
 
-        Admob.rewardedAd = null;
-        Assert.True(AdsHandler.IsRewardedVideoReady());
-        policy.ShowRewardedVideo();
-        host.RunFor(0.1f);
-        Assert.Equal(KavraSdk.NetworkName, Overlay.network);
+        host.RunFor(AdNetworks.Latency);
+        Assert.True(networks.Kavra.IsReady(KavraAds.RewardedPlacement));
+        kavra.ShowKavraRewardedVideoAd();
+        host.Step();
+        Assert.True(Overlay.isShowing);
         Assert.Equal(AdFormat.Rewarded, Overlay.format);
     }
 
@@ -169,7 +197,10 @@ public sealed class AdPolicyTests : IDisposable
         policy.ShowBanneronTopleftandRight();
         host.RunFor(AdNetworks.Latency + 0.1f);
         Assert.Equal([AdmobBannerPosition.TopLeft], Positions());
-        host.RunFor(AdsHandler.TopRightBannerDelay);
+        // The top-right one is asked for a second later: it shows after that second and its load, not before.
+        host.RunFor(1f - 0.2f);
+        Assert.Equal([AdmobBannerPosition.TopLeft], Positions());
+        host.RunFor(0.2f);
         Assert.Equal([AdmobBannerPosition.TopLeft, AdmobBannerPosition.TopRight], Positions());
 
         var first = Admob.TopLeftbannerView!;

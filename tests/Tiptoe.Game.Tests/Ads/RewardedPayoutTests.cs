@@ -77,9 +77,66 @@ public sealed class RewardedPayoutTests
                 Assert.Equal(Balance, Prefs.GetInt(GameConstants.TotalCoins));
                 break;
         }
-        // An earned reward asks for the next AdMob rewarded video: the router does, and AdMob's earned-reward entry point too.
-        var earned = outcome == Outcome.Watched;
-        Assert.Equal(earned ? network == AdmobSdk.NetworkName ? 2 : 1 : 0, f.Log.Count("Requesting Rewarded Ad."));
+        // An earned reward asks for the next AdMob rewarded video: the router does, and AdMob's earned-reward entry
+        // point too. An AdMob video that ends (closed or failed to show) is spent and replaced by a new request.
+        var requests = (outcome == Outcome.Watched ? 1 : 0) + (network == AdmobSdk.NetworkName ? outcome == Outcome.Watched ? 2 : 1 : 0);
+        Assert.Equal(requests, f.Log.Count("Requesting Rewarded Ad."));
+    }
+
+    [Theory]
+    // While AdMob's new video loads the second network's fills in; without one, AdMob's plays once reloaded.
+    [InlineData(Outcome.Skipped, true, KavraSdk.NetworkName)]
+    [InlineData(Outcome.Skipped, false, AdmobSdk.NetworkName)]
+    [InlineData(Outcome.Failed, true, KavraSdk.NetworkName)]
+    [InlineData(Outcome.Failed, false, AdmobSdk.NetworkName)]
+    public void After_an_AdMob_double_reward_video_that_did_not_pay_the_next_one_plays_and_pays(Outcome first, bool kavraFills, string nextFrom)
+    {
+        using var f = new SessionFixture(new LevelSetup(Reward: 150));
+        var networks = new AdNetworks(f.Host).Quick();
+        networks.Admob.settings.fillRate = 1f;
+        networks.Kavra.settings.fillRate = kavraFills ? 1f : 0f;
+        f.StartPlaying();
+        // Past the gameplay screens' fresh AdMob interstitial, so that the complete screen's comes from AdMob.
+        f.Host.RunFor(AdsHandler.PreloadDelay + (AdNetworks.Latency * 2f));
+        Ask(f, networks, AdmobSdk.NetworkName, Where.CompleteScreen, first);
+        if (first == Outcome.Skipped)
+        {
+            Assert.True(networks.Watch(toTheEnd: false));
+        }
+        else
+        {
+            f.Host.RunFor(0.2f);
+            FailShows(networks, Outcome.Watched);
+        }
+        Assert.Equal("150", f.GM.LevelCompleteReward!.text);
+
+        if (!kavraFills)
+        {
+            f.Host.RunFor(AdNetworks.Latency + 0.1f);
+        }
+        f.GM.GetDoubleRewardButtonPressed();
+        Assert.True(f.Host.RunUntil(() => networks.Overlay.isShowing, 1f), "no video after the one that did not pay");
+        Assert.Equal(nextFrom, networks.Overlay.network);
+        Assert.True(networks.Watch(toTheEnd: true));
+        Assert.True(f.Host.RunUntil(() => f.GM.LevelCompleteReward.text == "300", 1f));
+    }
+
+    [Fact]
+    public void A_rewarded_interstitial_watched_to_its_end_pays_through_the_reward_router()
+    {
+        using var f = new SessionFixture();
+        var networks = new AdNetworks(f.Host).Quick();
+        f.StartPlaying();
+        f.Host.RunFor(AdNetworks.Latency * 3f);
+        f.Screens.HintButtonPressed();
+        f.Host.Step();
+        RewardsScript.Instance.coins = 0;
+        f.Log.Clear();
+        AdmobAds.Instance.ShowRewardedInterstitialAd();
+        Assert.True(networks.Watch(toTheEnd: true));
+        // The router reveals the hint for a payout of 0 and asks AdMob for the next rewarded video.
+        Assert.True(f.Host.RunUntil(() => f.Hints.currentLevel!.DetailedhintIndex == 1, 1f));
+        Assert.Equal(1, f.Log.Count("Requesting Rewarded Ad."));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Content.House;
+using Tiptoe.Content.Levels;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Game.Interaction.Props;
@@ -59,5 +60,32 @@ public sealed class HouseZonesTests
         GameObject.Find("LivingRoomDoor")!.GetComponent<DemoDoorScript>()!.closeDoorLeft();
         host.RunFor(1.5f);
         Assert.False(livingDoorway.isOpen);
+    }
+
+    /// <summary>
+    /// Whatever the house and each level's prank put in a room is drawn with that room, however thin it is: a note
+    /// stuck on a wall or a mirror of one face counts as in the room it hangs in, not as outside the house.
+    /// </summary>
+    [Fact]
+    public void Every_object_of_every_level_is_seen_with_the_room_it_stands_in()
+    {
+        var problems = new List<string>();
+        for (var i = 0; i < LevelCatalog.Count; i++)
+        {
+            var level = LevelData.Load(LevelCatalog.FileName(i));
+            using var host = HouseScene.Build(HouseLayout.Load(level.house),
+                () => PrankPlacement.Place(level.prank, new GameObject("Level").transform, null));
+            var zones = EngineObject.FindObjectOfType<VisibilityZones>()!;
+            foreach (var renderer in EngineObject.FindObjectsOfType<MeshRenderer>())
+            {
+                var bounds = renderer.bounds;
+                var room = zones.ZoneAt(bounds.center);
+                if (room >= 0 && (zones.MaskOf(bounds) & (1 << room)) == 0)
+                {
+                    problems.Add($"{level.name}: {renderer.gameObject.name} in the {zones.zones[room].name} is not seen with it");
+                }
+            }
+        }
+        Assert.Empty(problems);
     }
 }

@@ -78,18 +78,22 @@ public sealed class CarryingTests
         Assert.False(fixture.Look.enableMouseLook);
         Assert.Equal(fixture.Manager.interactionObjectExamineLocation!.position, item.transform.position);
 
-        Assert.Equal(turnsSideways, TurnsWith(fixture, item.transform, new Vector2(40f, 0f)));
-        Assert.Equal(turnsOver, TurnsWith(fixture, item.transform, new Vector2(0f, 40f)));
+        // 40 pixels are 2 units of the look axis (up is +, so a move down the screen is -2): 11.6 degrees at 5.8 a
+        // unit, right turning the object about the examine point's up axis to the left, down tipping it back.
+        var examine = fixture.Manager.interactionObjectExamineLocation!;
+        AssertTurn(fixture, item.transform, new Vector2(40f, 0f), turnsSideways ? Quat.AngleAxis(-11.6f, examine.up) : Quaternion.Identity);
+        AssertTurn(fixture, item.transform, new Vector2(0f, 40f), turnsOver ? Quat.AngleAxis(-11.6f, examine.right) : Quaternion.Identity);
         // Below the dead zone nothing turns.
-        Assert.False(TurnsWith(fixture, item.transform, new Vector2(1f, 1f)));
+        AssertTurn(fixture, item.transform, new Vector2(1f, 1f), Quaternion.Identity);
     }
 
-    private static bool TurnsWith(InteractionFixture fixture, Transform item, Vector2 mouse)
+    /// <summary>One frame of mouse movement turns the item by <paramref name="turn"/>, in world space, and by nothing else.</summary>
+    private static void AssertTurn(InteractionFixture fixture, Transform item, Vector2 mouse, Quaternion turn)
     {
-        var before = item.rotation;
+        var expected = turn * item.rotation;
         fixture.Input.mouseDelta = mouse;
         fixture.Step();
-        return Quat.Angle(before, item.rotation) > 5f;
+        Assert.True(Quat.Angle(expected, item.rotation) < 0.1f, $"turned {Quat.Angle(expected, item.rotation)} degrees away from the expected turn");
     }
 
     [Fact]

@@ -60,26 +60,40 @@ public sealed class FirstPersonControllerTests
         using var fixture = new InteractionFixture().Start();
         var walk = fixture.Walk;
         walk.m_FootstepSounds = [.. Enumerable.Range(0, clips).Select(i => new AudioClip($"Step{i}", new float[800], 1, 8000))];
-        var played = new List<AudioClip>();
+        // What the device is asked to play: the clips that were heard, whatever the controller keeps in its list.
+        var device = new HeardClips(fixture.Host.Context.GetSystem<AudioSystem>().device);
+        fixture.Host.Context.GetSystem<AudioSystem>().UseDevice(device);
         fixture.Input.SetKey(KeyCode.W, true);
-        var lastStep = walk.m_NextStep;
-        for (var frame = 0; frame < 180; frame++)
-        {
-            fixture.Step();
-            // A footstep sets the next one a step interval on (a landing only half a unit on).
-            var footstep = walk.m_NextStep != lastStep && MathF.Abs(walk.m_NextStep - walk.m_StepCycle - walk.m_StepInterval) < 1e-3f;
-            lastStep = walk.m_NextStep;
-            if (footstep)
-            {
-                Assert.True(walk.mover!.isGrounded);
-                played.Add(walk.m_FootstepSounds[0]);
-            }
-        }
+        fixture.Steps(180);
+        var played = device.heard.FindAll(clip => clip.name.StartsWith("Step", StringComparison.Ordinal));
         Assert.True(played.Count > 5);
         for (var i = 1; i < played.Count; i++)
         {
             Assert.NotSame(played[i - 1], played[i]);
         }
+    }
+
+    /// <summary>Plays on the device it wraps and keeps every clip it was asked to play, in order.</summary>
+    private sealed class HeardClips(IAudioDevice inner) : IAudioDevice
+    {
+        public readonly List<AudioClip> heard = [];
+
+        public bool isReady => inner.isReady;
+
+        public int Play(AudioClip clip, bool loop, VoiceMix mix)
+        {
+            heard.Add(clip);
+            return inner.Play(clip, loop, mix);
+        }
+
+        public void SetMix(int voice, VoiceMix mix) => inner.SetMix(voice, mix);
+        public void SetLoop(int voice, bool loop) => inner.SetLoop(voice, loop);
+        public void SetPaused(int voice, bool paused) => inner.SetPaused(voice, paused);
+        public void Stop(int voice) => inner.Stop(voice);
+        public bool IsActive(int voice) => inner.IsActive(voice);
+        public float GetPosition(int voice) => inner.GetPosition(voice);
+        public void Update() => inner.Update();
+        public void Dispose() => inner.Dispose();
     }
 
     [Fact]

@@ -64,8 +64,8 @@ public sealed class FrontEndPlaythroughTests : IDisposable
             Assert.Equal(coinsBefore + 100, Prefs.GetInt(GameConstants.TotalCoins));
 
             // Level 0 is even and nobody has rated yet: the rate-us dialog comes up half a second later.
-            Assert.True(player.WaitFor(() => RateUsDialogUp(), 2f), "no rate-us dialog after level 0");
-            CloseRateUs(player, keyboard);
+            Assert.True(player.WaitFor(() => player.RateUsDialogUp, 2f), "no rate-us dialog after level 0");
+            player.CloseRateUs(keyboard);
             player.Press(GameplayButtonsHandler.Instance!.gameCompleteScreen!.transform.Find("Card/Home Button")!.gameObject, keyboard);
             menu = ReachTheMenu(player, keyboard);
             Assert.Equal(Label(coinsBefore + 100), menu.CoinsText[0]!.text);
@@ -122,7 +122,7 @@ public sealed class FrontEndPlaythroughTests : IDisposable
     {
         if (Object<MainMenuRateUsHandler>().Rateusdialogue is { activeInHierarchy: true })
         {
-            CloseRateUs(player, keyboard: false);
+            player.CloseRateUs(keyboard: false);
             return;
         }
         if (Object<AvatarSelection>() is { gameObject.activeInHierarchy: true } avatar)
@@ -143,24 +143,6 @@ public sealed class FrontEndPlaythroughTests : IDisposable
         {
             player.Click(close.gameObject);
         }
-    }
-
-    private static bool RateUsDialogUp() => EngineObject.FindObjectsOfType<RateUsButtonsHandler>()
-        .Any(d => d.gameObject.activeInHierarchy && d.transform.parent is null);
-
-    private static void CloseRateUs(ScriptedPlayer player, bool keyboard)
-    {
-        var dialog = EngineObject.FindObjectsOfType<RateUsButtonsHandler>().First(d => d.gameObject.activeInHierarchy && d.transform.parent is null);
-        if (keyboard)
-        {
-            player.Tap(KeyCode.Escape);
-        }
-        else
-        {
-            player.Click(dialog.transform.Find("RateUs/Card/Not now Button")!.gameObject);
-        }
-        player.Step();
-        Assert.False(RateUsDialogUp());
     }
 
     /// <summary>Waits through the loading screen until the scene's component has started and the screen is down.</summary>

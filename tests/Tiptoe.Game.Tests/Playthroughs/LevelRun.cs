@@ -66,6 +66,17 @@ public sealed class LevelRun
         return run;
     }
 
+    /// <summary>
+    /// Plays the level whose play has just begun, after a story and a starting sequence the test went through
+    /// itself; <paramref name="won"/> is true when the complete screen shows.
+    /// </summary>
+    public static LevelRun PlayBegun(ScriptedPlayer player, GameManager session, out bool won)
+    {
+        var run = new LevelRun(player, session);
+        won = LevelScripts.For(run.Level)(run) && run.Escape();
+        return run;
+    }
+
     /// <summary>Runs through the points in order.</summary>
     public bool Go(params Vector3[] points)
     {

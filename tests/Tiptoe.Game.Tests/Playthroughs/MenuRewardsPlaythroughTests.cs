@@ -2,7 +2,6 @@ using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.Storage;
 using Tiptoe.Game.Core;
-using Tiptoe.Game.Frontend;
 using Tiptoe.Game.Frontend.Avatar;
 using Tiptoe.Game.Frontend.Calendar;
 using Tiptoe.Game.Tests.Rewards;
@@ -33,17 +32,12 @@ public sealed class MenuRewardsPlaythroughTests : IDisposable
         var player = new ScriptedPlayer(data, clock);
         player.Host.LoadScene(GameConstants.MainMenu);
         player.Wait(1f);
-        DismissRateUs(player);
-        return player;
-    }
-
-    /// <summary>Every third visit to the menu asks for a rating; the player says not now.</summary>
-    private static void DismissRateUs(ScriptedPlayer player)
-    {
-        if (Object<MainMenuRateUsHandler>().Rateusdialogue is { activeInHierarchy: true } dialog)
+        // Every third visit to the menu asks for a rating; the player says not now.
+        if (player.RateUsDialogUp)
         {
-            player.Click(dialog.transform.Find("RateUs/Card/Not now Button")!.gameObject);
+            player.CloseRateUs();
         }
+        return player;
     }
 
     [Fact]
@@ -53,6 +47,7 @@ public sealed class MenuRewardsPlaythroughTests : IDisposable
         {
             var avatar = Object<AvatarSelection>();
             Assert.True(avatar.gameObject.activeInHierarchy, "a fresh install greets the player with the avatar screen");
+            Assert.False(Object<DailyRewardsInterface>().canvas!.gameObject.activeInHierarchy, "one screen at a time");
             player.ClickOn(avatar.Buttons[3].gameObject);
             player.ClickOn(avatar.Name!.gameObject);
             player.Type("Pip");
@@ -60,8 +55,10 @@ public sealed class MenuRewardsPlaythroughTests : IDisposable
             player.Click(avatar.transform.Find("Card/Save Button")!.gameObject);
             Assert.False(avatar.gameObject.activeInHierarchy);
 
+            // The calendar waits for the avatar screen to close, then pops up.
             var calendar = Object<DailyRewardsInterface>();
             Assert.True(calendar.canvas!.gameObject.activeInHierarchy, "a claimable day opens the calendar");
+            player.Wait(0.5f);
             player.Click(calendar.buttonClaim!.gameObject);
             Assert.Equal(50, Prefs.GetInt(GameConstants.TotalCoins));
             Assert.Equal("You got 50 coins!", calendar.textReward!.text);
@@ -76,7 +73,10 @@ public sealed class MenuRewardsPlaythroughTests : IDisposable
             player.Wait(0.5f);
             player.Host.LoadScene(GameConstants.MainMenu);
             player.Wait(1f);
-            DismissRateUs(player);
+            if (player.RateUsDialogUp)
+            {
+                player.CloseRateUs();
+            }
             player.Click(Object<AvatarSelection>().transform.Find("Card/Cancel Button")!.gameObject);
             player.Click(GameObject.Find("Daily rewards Button")!);
             var again = Object<DailyRewardsInterface>();
@@ -97,6 +97,7 @@ public sealed class MenuRewardsPlaythroughTests : IDisposable
 
             var calendar = Object<DailyRewardsInterface>();
             Assert.True(calendar.canvas!.gameObject.activeInHierarchy, "day 2 opens the calendar");
+            player.Wait(0.5f);
             player.Click(calendar.buttonClaim!.gameObject);
             Assert.Equal(125, Prefs.GetInt(GameConstants.TotalCoins));
             Assert.Equal(2, Prefs.GetInt(DailyRewards.LAST_REWARD));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tiptoe.Content.Levels;
-using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.Storage;
 using Tiptoe.Game.Core;
@@ -10,7 +9,7 @@ namespace Tiptoe.Game.Tests.Playthroughs;
 
 /// <summary>
 /// Level 0 from a fresh install: the opening story read to its end, the homeowner's starting sequence watched to
-/// its hand-over, the escape and the ending sequence; and a second play, which offers both skip buttons.
+/// its hand-over, the prank, the escape and the ending sequence; and a second play, which offers both skip buttons.
 /// </summary>
 [Trait("Category", "Playthrough")]
 public sealed class OpeningPlaythroughTests
@@ -18,7 +17,7 @@ public sealed class OpeningPlaythroughTests
     private static readonly LevelData Level0 = LevelCatalog.Load(0)!;
 
     [Fact]
-    public void A_fresh_install_reads_the_story_watches_the_opening_and_the_escape_ends_in_the_ending_sequence_once()
+    public void A_fresh_install_reads_the_story_watches_the_opening_and_the_won_level_ends_in_the_ending_sequence_once()
     {
         using var player = new ScriptedPlayer();
         player.Host.LoadScene(GameConstants.Gameplay);
@@ -58,15 +57,9 @@ public sealed class OpeningPlaythroughTests
         Assert.Equal(1, Prefs.GetInt(GameManager.SequenceSeenKey(0)));
         Assert.True(session.PlayerCharacter!.activeSelf && session.GamePlayCanvas!.activeSelf);
 
-        // The prank's own playthroughs burn the paper; here its end is stood in for by the exit it opens, and
-        // the player walks out through the front door without the homeowner about.
-        session.AI_Character!.SetActive(false);
-        session.EscapedTrigger!.SetActive(true);
-        var body = session.PlayerCharacter.transform;
-        Assert.True(player.WalkTo(body, new Vector3(0f, 0f, -4.1f), near: 0.3f));
-        Assert.True(HouseDoors.Open(player, body, Camera.main!.transform, "FrontDoor"));
-        player.WalkTo(body, session.EscapedTrigger.transform.position, near: 0.2f, seconds: 6f);
-        Assert.Equal(LevelPhase.Ending, session.phase);
+        // The prank and the way out, as the level's own playthrough plays them, with the homeowner on its rounds.
+        var run = LevelRun.PlayBegun(player, session, out var won);
+        Assert.True(won, run.Failure);
 
         // The homeowner sits down with its coffee, flings the cup, and the level is complete, once.
         var ending = session.selectedLevelInfo.FinalAnimation!.GetComponentInChildren<Level1EndAnimation>(true)!;
@@ -119,5 +112,20 @@ public sealed class OpeningPlaythroughTests
         player.Wait(6f);
         Assert.Equal(LevelPhase.Play, session.phase);
         Assert.True(session.PlayerCharacter!.activeSelf && session.GamePlayCanvas!.activeSelf);
+    }
+
+    [Fact]
+    public void The_bedroom_opening_switches_the_light_off_at_the_rooms_own_switch_which_the_player_can_switch_on_again()
+    {
+        using var player = new ScriptedPlayer();
+        var session = player.StartPlaying(1);
+        var wallSwitch = EngineObject.FindObjectsOfType<Game.Interaction.Props.RoomLightSwitch>()
+            .OrderBy(s => System.Numerics.Vector3.Distance(s.transform.position, new Vector3(1.29f, 0f, -3.3f))).First();
+        Assert.Equal(LevelPhase.Play, session.phase);
+        Assert.False(wallSwitch.lightsOn);
+        Assert.NotEmpty(wallSwitch.Lamps);
+        Assert.All(wallSwitch.Lamps, lamp => Assert.False(lamp.isActiveAndEnabled));
+        wallSwitch.activate();
+        Assert.All(wallSwitch.Lamps, lamp => Assert.True(lamp.enabled));
     }
 }

@@ -7,6 +7,7 @@ using Tiptoe.Engine.Platform;
 using Tiptoe.Engine.Scenes;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Frontend;
 
 namespace Tiptoe.Game.Tests.Playthroughs;
 
@@ -214,6 +215,40 @@ public sealed class ScriptedPlayer : IDisposable
         Step();
         Input.SetMouseButton(0, false);
         Step();
+    }
+
+    /// <summary>True while the rating dialog is up (its copy, at the top of the scene; the template stays hidden).</summary>
+    public bool RateUsDialogUp => RateUsDialog() is not null;
+
+    /// <summary>Says "not now" to the rating dialog, by its button or with Escape.</summary>
+    public void CloseRateUs(bool keyboard = false)
+    {
+        var dialog = RateUsDialog() ?? throw new InvalidOperationException("no rate-us dialog is up");
+        if (keyboard)
+        {
+            Tap(KeyCode.Escape);
+        }
+        else
+        {
+            Click(dialog.transform.Find("RateUs/Card/Not now Button")!.gameObject);
+        }
+        Step();
+        if (RateUsDialogUp)
+        {
+            throw new InvalidOperationException("the rate-us dialog stayed up");
+        }
+    }
+
+    private static RateUsButtonsHandler? RateUsDialog()
+    {
+        foreach (var dialog in EngineObject.FindObjectsOfType<RateUsButtonsHandler>())
+        {
+            if (dialog.gameObject.activeInHierarchy && dialog.transform.parent is null)
+            {
+                return dialog;
+            }
+        }
+        return null;
     }
 
     /// <summary>Types the text into the focused field, a character a frame.</summary>

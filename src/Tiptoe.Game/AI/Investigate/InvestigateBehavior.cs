@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Numerics;
+using Tiptoe.Engine.Platform;
 
 namespace Tiptoe.Game.AI;
 
@@ -101,6 +102,7 @@ public sealed class InvestigateBehavior : AIBehavior
                 var arrived = FlatDistance(transform.position, spot) <= arrivalDistance;
                 if (arrived || (phaseTime > StuckSeconds && stillTime > StuckSeconds) || phaseTime > giveUpSeconds)
                 {
+                    Log.Info($"InvestigateBehavior:: {name} looks around at {transform.position} ({(arrived ? "arrived" : "as near as it got")} to {spot})");
                     BeginLookingAround();
                 }
                 break;

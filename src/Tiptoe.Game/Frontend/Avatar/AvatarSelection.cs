@@ -33,9 +33,12 @@ public sealed class AvatarSelection : Behaviour
         }
     }
 
+    /// <summary>True until the opening story has been seen: the screen greets the player at every start till then.</summary>
+    public static bool GreetsAtStart => !Prefs.HasKey("StartAnim");
+
     protected override void Start()
     {
-        if (Prefs.HasKey("StartAnim"))
+        if (!GreetsAtStart)
         {
             AvatarSelectionScreen?.SetActive(false);
         }

@@ -32,6 +32,9 @@ public sealed class DailyRewardsInterface : Behaviour
 
     public bool readyToClaim;
 
+    /// <summary>Whether the panel opens by itself when the calendar starts; off while another screen greets the player.</summary>
+    public bool openAtStart = true;
+
     /// <summary>The whole seconds the countdown shows, so its text is made again only when they change.</summary>
     [NonSerialized]
     private long shownSeconds = -1;
@@ -163,7 +166,7 @@ public sealed class DailyRewardsInterface : Behaviour
             return;
         }
         UpdateUI();
-        if (dailyRewards.keepOpen || readyToClaim)
+        if (openAtStart && (dailyRewards.keepOpen || readyToClaim))
         {
             canvas?.gameObject.SetActive(true);
         }
