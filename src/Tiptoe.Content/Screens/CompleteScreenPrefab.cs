@@ -18,10 +18,7 @@ internal static class CompleteScreenPrefab
 
         var reward = UiFactory.Place(UiFactory.Panel(card.transform, "Reward", new Vector2(560f, 130f), UiTheme.PanelInset, 28f),
             new Vector2(0.5f, 1f), new Vector2(0f, -230f), pivot: new Vector2(0.5f, 1f));
-        var coin = UiFactory.Place(UiFactory.Image(reward.transform, "Coin", Sprite.Circle, UiTheme.Gold, new Vector2(86f, 86f)),
-            new Vector2(0f, 0.5f), new Vector2(40f, 0f), pivot: new Vector2(0f, 0.5f));
-        coin.raycastTarget = false;
-        UiFactory.Icon(coin.transform, SpriteIcon.Coin, UiTheme.TextLight, 56f);
+        UiFactory.Coin(reward.transform, 86f, 40f);
         var amount = UiFactory.Text(reward.transform, "0", UiTheme.TitleSize, UiTheme.TextDark, TextAnchor.MiddleLeft,
             bold: true, size: new Vector2(240f, 100f));
         amount.name = "LevelCompleteReward";

@@ -44,10 +44,7 @@ internal static class HintPanelPrefab
         var caption = UiFactory.Text(price.transform, "Next hint:", UiTheme.BodySize, UiTheme.TextMuted, TextAnchor.MiddleRight,
             size: new Vector2(230f, 70f));
         UiFactory.Place(caption, new Vector2(0f, 0.5f), new Vector2(0f, 0f), pivot: new Vector2(0f, 0.5f));
-        var coin = UiFactory.Place(UiFactory.Image(price.transform, "Coin", Sprite.Circle, UiTheme.Gold, new Vector2(62f, 62f)),
-            new Vector2(0f, 0.5f), new Vector2(252f, 0f), pivot: new Vector2(0f, 0.5f));
-        coin.raycastTarget = false;
-        UiFactory.Icon(coin.transform, SpriteIcon.Coin, UiTheme.TextLight, 40f);
+        UiFactory.Coin(price.transform, 62f, 252f);
         var priceLabel = UiFactory.Text(price.transform, "0", UiTheme.HeadingSize, UiTheme.TextDark, TextAnchor.MiddleLeft,
             bold: true, size: new Vector2(190f, 70f));
         priceLabel.name = "priceText";
@@ -79,10 +76,7 @@ internal static class HintPanelPrefab
         var balance = UiFactory.Place(UiFactory.Panel(card, "Balance", new Vector2(230f, 76f), UiTheme.PanelInset, 38f),
             new Vector2(0f, 1f), new Vector2(32f, -32f));
         balance.raycastTarget = false;
-        var coin = UiFactory.Place(UiFactory.Image(balance.transform, "Coin", Sprite.Circle, UiTheme.Gold, new Vector2(56f, 56f)),
-            new Vector2(0f, 0.5f), new Vector2(10f, 0f), pivot: new Vector2(0f, 0.5f));
-        coin.raycastTarget = false;
-        UiFactory.Icon(coin.transform, SpriteIcon.Coin, UiTheme.TextLight, 36f);
+        UiFactory.Coin(balance.transform, 56f, 10f);
         var amount = UiFactory.Text(balance.transform, "0", UiTheme.BodySize, UiTheme.TextDark, TextAnchor.MiddleLeft, bold: true,
             size: new Vector2(150f, 70f));
         amount.name = "coinsText";

@@ -20,10 +20,7 @@ public static class MenuWidgets
         var pill = UiFactory.Place(UiFactory.Panel(parent, "Coins", new Vector2(300f, 96f), UiTheme.PanelDark.WithAlpha(0.9f), 48f),
             anchor, position);
         pill.raycastTarget = false;
-        var coin = UiFactory.Place(UiFactory.Image(pill.transform, "Coin", Sprite.Circle, UiTheme.Gold, new Vector2(72f, 72f)),
-            new Vector2(0f, 0.5f), new Vector2(14f, 0f), pivot: new Vector2(0f, 0.5f));
-        coin.raycastTarget = false;
-        UiFactory.Icon(coin.transform, SpriteIcon.Coin, UiTheme.TextLight, 48f);
+        UiFactory.Coin(pill.transform, 72f, 14f);
         var amount = UiFactory.Text(pill.transform, "0", UiTheme.HeadingSize, UiTheme.TextLight, TextAnchor.MiddleRight, bold: true,
             size: new Vector2(190f, 80f));
         amount.name = "CoinsText";

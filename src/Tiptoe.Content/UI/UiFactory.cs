@@ -137,6 +137,16 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>A gold coin (a gold disc with the coin mark) at the left of its parent, <paramref name="x"/> in; it takes no clicks.</summary>
+    public static Image Coin(Transform parent, float size, float x)
+    {
+        var coin = Place(Image(parent, "Coin", Sprite.Circle, UiTheme.Gold, new Vector2(size, size)), new Vector2(0f, 0.5f),
+            new Vector2(x, 0f), pivot: new Vector2(0f, 0.5f));
+        coin.raycastTarget = false;
+        Icon(coin.transform, SpriteIcon.Coin, UiTheme.TextLight, MathF.Round(size * 0.65f));
+        return coin;
+    }
+
     /// <summary>A one-line text field with a placeholder; <paramref name="onEndEdit"/> runs at the end of every edit.</summary>
     public static InputField InputField(Transform parent, string placeholder, int characterLimit = 0,
         ContentType contentType = ContentType.Standard, Action<string>? onEndEdit = null, Vector2? size = null)
