@@ -8,40 +8,18 @@ using Tiptoe.Engine.Storage;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.FirstPerson;
 using Tiptoe.Game.Frontend;
+using Tiptoe.Game.Tests.Audio;
 using Tiptoe.Game.Tests.Playthroughs;
 
 namespace Tiptoe.Game.Tests.Menus;
 
 public sealed class SettingsAndAudioTests
 {
-    /// <summary>Counts the voices started on the silent device, to hear a click on top of a click.</summary>
-    private sealed class CountingDevice(IAudioDevice inner) : IAudioDevice
-    {
-        public int started;
-
-        public bool isReady => inner.isReady;
-
-        public int Play(AudioClip clip, bool loop, VoiceMix mix)
-        {
-            started++;
-            return inner.Play(clip, loop, mix);
-        }
-
-        public void SetMix(int voice, VoiceMix mix) => inner.SetMix(voice, mix);
-        public void SetLoop(int voice, bool loop) => inner.SetLoop(voice, loop);
-        public void SetPaused(int voice, bool paused) => inner.SetPaused(voice, paused);
-        public void Stop(int voice) => inner.Stop(voice);
-        public bool IsActive(int voice) => inner.IsActive(voice);
-        public float GetPosition(int voice) => inner.GetPosition(voice);
-        public void Update() => inner.Update();
-        public void Dispose() => inner.Dispose();
-    }
-
-    private static (MenuScenes Scenes, SettingsController Settings, CountingDevice Device) OpenSettings()
+    private static (MenuScenes Scenes, SettingsController Settings, HeardClips Device) OpenSettings()
     {
         var s = new MenuScenes();
         var audio = s.Host.Context.GetSystem<AudioSystem>();
-        var device = new CountingDevice(audio.device);
+        var device = new HeardClips(audio.device);
         audio.UseDevice(device);
         s.Open(GameConstants.MainMenu);
         var menu = MenuScenes.The<MainMenuButtonsHandler>();
@@ -75,19 +53,19 @@ public sealed class SettingsAndAudioTests
         var (s, settings, device) = OpenSettings();
         using var _ = s;
         var player = SoundAndMusicController.Instance!;
-        var before = device.started;
+        var before = device.heard.Count;
         player.PlayButtonClickSound();
         player.PlayButtonClickSound();
-        Assert.Equal(before + 2, device.started);
+        Assert.Equal(before + 2, device.heard.Count);
         Assert.True(player.buttonClick!.isPlaying);
 
         settings.SoundButtonPressed(false);
         Assert.True(settings.soundOffBtn!.activeSelf && !settings.soundOnBtn!.activeSelf);
-        before = device.started;
+        before = device.heard.Count;
         settings.SoundButtonPressed(true);
-        Assert.Equal(before, device.started);
+        Assert.Equal(before, device.heard.Count);
         player.SpecialButtonClickSound();
-        Assert.Equal(before + 1, device.started);
+        Assert.Equal(before + 1, device.heard.Count);
     }
 
     [Fact]
