@@ -13,7 +13,7 @@ namespace Tiptoe.Bench;
 /// </summary>
 internal static class GameplayView
 {
-    /// <summary>The most demanding view measured (most draws and triangles): the hallway from the front door, open doors on both sides.</summary>
+    /// <summary>The view measured by default: the hallway from the front door, open doors on both sides.</summary>
     public const string DefaultRoom = RoomViews.Hallway;
 
     /// <summary>
