@@ -33,20 +33,27 @@ internal static class DesktopProcess
     /// <summary>How to start the game with the arguments, its output and errors redirected.</summary>
     public static ProcessStartInfo StartInfo(bool withDisplay, params string[] arguments)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "Tiptoe.Desktop.dll");
-        Assert.True(File.Exists(game), $"the game is not built next to the tests: {game}");
+        var start = ProgramStartInfo("Tiptoe.Desktop.dll", arguments);
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        return start;
+    }
+
+    /// <summary>How to start a program built next to the tests (the game or a probe) with the arguments, its output and errors redirected.</summary>
+    public static ProcessStartInfo ProgramStartInfo(string dll, params string[] arguments)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, dll);
+        Assert.True(File.Exists(program), $"{dll} is not built next to the tests: {program}");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (!withDisplay)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        start.ArgumentList.Add(game);
+        start.ArgumentList.Add(program);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

@@ -131,7 +131,7 @@ public static class PaintingProps
         PropObjects.AddRenderer(wall, patch, HouseMaterials.Current.Paint);
         PropObjects.AddPart(wall, "Frame", frame, HouseMaterials.Current.DarkWood);
         PropSetup.Box(wall, new Vector3(0f, 1.32f, 0.02f), new Vector3(1.16f, 0.85f, 0.04f));
-        return Paintable(wall, "Wall", WallStrokes, 0.012f, new Vector3(0.45f, 0f, 0.35f));
+        return Paintable(wall, "Fresh wall", WallStrokes, 0.012f, new Vector3(0.45f, 0f, 0.35f));
     }
 
     /// <summary>Adds the bucket's pose, the painting animation and the painted result to a thing to paint, and its prank.</summary>

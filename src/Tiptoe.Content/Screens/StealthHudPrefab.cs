@@ -13,7 +13,7 @@ namespace Tiptoe.Content.Screens;
 /// <summary>
 /// The stealth bits of the head-up display, small and at the edges: at the bottom edge the noise ring round the
 /// eye that shows how visible the player is, with the stance under it; below the pursuit banner the homeowner's
-/// question mark and its "Huh?"; and, on a canvas of its own under the display, the dark frame of the view out of
+/// "Huh?" (its question mark is <see cref="SuspicionSignPrefab"/>'s); and, on a canvas of its own under the display, the dark frame of the view out of
 /// a hiding place. It also has the end screens write the level's record: the complete screen its time and
 /// counts, the fail screen how the homeowner found the player.
 /// </summary>
@@ -27,9 +27,7 @@ internal static class StealthHudPrefab
         UiFactory.Place(holder, new Vector2(0.5f, 0f), new Vector2(0f, 0f));
         var stealth = holder.gameObject.AddComponent<StealthHud>();
         stealth.player = player.GetComponent<PlayerVisibility>();
-        stealth.sight = homeowner.Sight;
         stealth.hearing = homeowner.Hearing;
-        stealth.record = homeowner.Record;
 
         var ring = UiFactory.Image(holder.transform, "NoiseRing", Sprite.Circle, UiTheme.TextLight.WithAlpha(0.2f), new Vector2(150f, 150f));
         ring.raycastTarget = false;
@@ -44,21 +42,8 @@ internal static class StealthHudPrefab
         UiFactory.Place(stance, new Vector2(0.5f, 0.5f), new Vector2(0f, 22f));
         stealth.stanceLabel = stance;
 
-        var top = UiFactory.Element(hud, "HomeownerSign", new Vector2(10f, 10f));
+        var top = UiFactory.Element(hud, "HomeownerSubtitle", new Vector2(10f, 10f));
         UiFactory.Place(top, new Vector2(0.5f, 1f), new Vector2(0f, -330f));
-        var sign = UiFactory.Image(top.transform, "QuestionMark", Sprite.Circle, UiTheme.PanelDark.WithAlpha(0.8f), new Vector2(92f, 92f));
-        sign.raycastTarget = false;
-        UiFactory.Place(sign, new Vector2(0.5f, 0.5f), Vector2.Zero);
-        var fill = UiFactory.Image(sign.transform, "Fill", Sprite.Circle, UiTheme.Gold, new Vector2(80f, 80f));
-        fill.raycastTarget = false;
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Vertical;
-        UiFactory.Place(fill, new Vector2(0.5f, 0.5f), Vector2.Zero);
-        var mark = UiFactory.Text(sign.transform, "?", UiTheme.TitleSize, UiTheme.TextLight, bold: true, size: new Vector2(80f, 80f));
-        UiFactory.Place(mark, new Vector2(0.5f, 0.5f), Vector2.Zero);
-        stealth.suspicionSign = sign.gameObject;
-        stealth.suspicionFill = fill;
-
         var subtitle = UiFactory.Text(top.transform, StealthHud.HuhText, UiTheme.BodySize, UiTheme.TextLight, bold: true, size: new Vector2(300f, 56f));
         subtitle.name = "Subtitle";
         UiFactory.Place(subtitle, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f));
@@ -74,6 +59,7 @@ internal static class StealthHudPrefab
         }
         stealth.hidingFrame = frame.gameObject;
 
+        SuspicionSignPrefab.Create(hud, homeowner);
         Summaries(homeowner.Record, screens);
         return stealth;
     }

@@ -219,6 +219,12 @@ public sealed class InputField : Selectable
         {
             return;
         }
+        // Select-all comes before the characters of the same frame: they were typed after it, and replace the text.
+        if (keys.control && keys.Pressed(KeyCode.A))
+        {
+            anchor = 0;
+            caret = textValue.Length;
+        }
         var typed = keys.typed;
         for (var i = 0; i < typed.Count; i++)
         {
@@ -247,11 +253,6 @@ public sealed class InputField : Selectable
         if (keys.Pressed(KeyCode.End))
         {
             MoveCaret(textValue.Length, keys.shift, SelectionEdge.None);
-        }
-        if (keys.control && keys.Pressed(KeyCode.A))
-        {
-            anchor = 0;
-            caret = textValue.Length;
         }
         if (keys.Pressed(KeyCode.Escape))
         {

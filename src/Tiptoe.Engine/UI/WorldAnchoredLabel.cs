@@ -7,9 +7,10 @@ namespace Tiptoe.Engine.UI;
 
 /// <summary>
 /// Keeps a UI element of a screen canvas over a point of the world, as the main camera sees it: the text on a
-/// laptop's screen, say. The element is drawn at the size <see cref="worldWidth"/> metres has at that distance,
-/// and hidden while the point is behind the eye, farther than <see cref="maxDistance"/>, so far that the element
-/// would shrink below <see cref="smallestScale"/>, or hidden behind something other than
+/// laptop's screen, or a sign over someone's head. The element is drawn at the size <see cref="worldWidth"/>
+/// metres has at that distance, kept within <see cref="largestScale"/>, and hidden while the point is behind the
+/// eye, off the screen when <see cref="hiddenOffScreen"/>, farther than <see cref="maxDistance"/>, so far that the
+/// element would shrink below <see cref="smallestScale"/>, or hidden behind something other than
 /// <see cref="owner"/> (the thing the point belongs to).
 /// </summary>
 public sealed class WorldAnchoredLabel : Behaviour
@@ -22,6 +23,10 @@ public sealed class WorldAnchoredLabel : Behaviour
     public float worldWidth = 0.3f;
     public float maxDistance = 5f;
     public float smallestScale = 0.12f;
+    public float largestScale = float.PositiveInfinity;
+
+    /// <summary>Hide the element once its point leaves the screen, so that being shown means being in view.</summary>
+    public bool hiddenOffScreen;
 
     /// <summary>Layers that can hide the point.</summary>
     public int occluderMask = ~(1 << Layers.IgnoreRaycast);
@@ -49,7 +54,8 @@ public sealed class WorldAnchoredLabel : Behaviour
         var toPoint = point - eye;
         var distance = toPoint.Length();
         var viewport = view.WorldToViewportPoint(point);
-        if (viewport.Z <= view.nearClipPlane || distance > maxDistance || distance < 1e-3f || IsHidden(eye, toPoint / distance, distance))
+        if (viewport.Z <= view.nearClipPlane || distance > maxDistance || distance < 1e-3f || (hiddenOffScreen && OffScreen(viewport))
+            || IsHidden(eye, toPoint / distance, distance))
         {
             return false;
         }
@@ -67,9 +73,12 @@ public sealed class WorldAnchoredLabel : Behaviour
         element.anchorMin = Vector2.Zero;
         element.anchorMax = Vector2.Zero;
         element.anchoredPosition = new Vector2(screen.X / scale, (screenHeight - screen.Y) / scale);
+        size = MathF.Min(size, largestScale);
         element.transform.localScale = new Vector3(size, size, 1f);
         return true;
     }
+
+    private static bool OffScreen(Vector3 viewport) => viewport.X < 0f || viewport.X > 1f || viewport.Y < 0f || viewport.Y > 1f;
 
     private bool IsHidden(Vector3 eye, Vector3 direction, float distance)
     {

@@ -13,9 +13,9 @@ namespace Tiptoe.Game.FirstPerson;
 /// <summary>
 /// A place to hide in (a wardrobe, under a bed): used with empty hands, it takes the player in, with a narrow
 /// view out along its front (local +z) that turns only a little; used again, or with the interact button, it
-/// lets them out in front. The homeowner does not see a hidden player, unless it had them in view as they went
-/// in: then it is sure at once, and when it comes within <see cref="openReach"/> it opens the place and the
-/// player stands in front of it, found.
+/// lets them out in front. The homeowner does not see a hidden player, unless it watched them go in closely
+/// enough to be sure (<see cref="SuspicionSensor.WatchGoingIn"/>): then, when it comes within
+/// <see cref="openReach"/>, it opens the place and the player stands in front of it, found.
 /// </summary>
 public sealed class HidingPlace : FPEInteractableActivateScript
 {
@@ -198,15 +198,14 @@ public sealed class HidingPlace : FPEInteractableActivateScript
         return Quat.Euler(0f, MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg, 0f);
     }
 
-    /// <summary>Any homeowner sight that has the player in view now becomes sure of them.</summary>
+    /// <summary>Every homeowner sight that has the player in view watches them go in; true when one becomes sure of them.</summary>
     private static bool WatchedGoingIn(Vector3 at)
     {
         var watched = false;
         foreach (var sight in FindObjectsOfType<SuspicionSensor>())
         {
-            if (sight.isActiveAndEnabled && sight.inView)
+            if (sight.isActiveAndEnabled && sight.WatchGoingIn(at))
             {
-                sight.BeSure(at);
                 watched = true;
             }
         }

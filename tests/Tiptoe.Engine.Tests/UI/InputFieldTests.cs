@@ -118,6 +118,28 @@ public class InputFieldTests
         Assert.Equal("x\ny\u0007", rig.Host.Context.Application.clipboard.GetText());
     }
 
+    [Fact]
+    public void Characters_typed_in_the_frame_of_a_select_all_replace_the_text()
+    {
+        using var rig = new UiTestRig();
+        var field = rig.Field("Field", Vector2.Zero);
+        field.text = "Good morning";
+        rig.Click(field);
+        rig.Frame(i =>
+        {
+            i.SetKey(KeyCode.LeftControl, true);
+            i.SetKey(KeyCode.A, true);
+            i.typedCharacters.AddRange("Ro");
+        });
+        rig.Frame(i =>
+        {
+            i.SetKey(KeyCode.A, false);
+            i.SetKey(KeyCode.LeftControl, false);
+            i.typedCharacters.AddRange("ses");
+        });
+        Assert.Equal("Roses", field.text);
+    }
+
     /// <summary>Ctrl held with the key.</summary>
     private static void Chord(UiTestRig rig, KeyCode key)
     {

@@ -263,43 +263,65 @@ public sealed class StealthSensesTests
     }
 
     [Fact]
-    public void A_player_hidden_out_of_sight_is_passed_by_and_one_seen_going_in_is_found_and_caught()
+    public void A_player_hidden_out_of_sight_is_passed_by()
     {
-        using (var s = new StealthFixture())
+        using var s = new StealthFixture();
+        EnemyFixture.Route("Rounds", 0.5f, new Vector3(10f, 0f, 12f), new Vector3(10f, 0f, 4f));
+        var place = Wardrobe(new Vector3(11.3f, 0f, 8f));
+        var homeowner = s.Homeowner(new EnemySetup());
+        s.PutPlayer(new Vector3(10.4f, 0f, 8f));
+        Assert.True(place.TakeIn(Tiptoe.Game.FirstPerson.Player.Instance));
+        Assert.False(place.betrayed);
+        Assert.True(s.Visibility.isHidden);
+        var passed = 0;
+        var near = false;
+        s.F.RunUntil(() =>
         {
-            EnemyFixture.Route("Rounds", 0.5f, new Vector3(10f, 0f, 12f), new Vector3(10f, 0f, 4f));
-            var place = Wardrobe(new Vector3(11.3f, 0f, 8f));
-            var homeowner = s.Homeowner(new EnemySetup());
-            s.PutPlayer(new Vector3(10.4f, 0f, 8f));
-            Assert.True(place.TakeIn(Tiptoe.Game.FirstPerson.Player.Instance));
-            Assert.False(place.betrayed);
-            Assert.True(s.Visibility.isHidden);
-            var passed = 0;
-            var near = false;
-            s.F.RunUntil(() =>
-            {
-                var close = EnemyFixture.Flat(homeowner.Root.transform.position, place.transform.position) < 1.8f;
-                passed += close && !near ? 1 : 0;
-                near = close;
-                return homeowner.Patrol.inPursuit || homeowner.Catcher.caught;
-            }, 40f);
-            Assert.True(passed >= 2, "the homeowner never walked past the wardrobe");
-            Assert.False(homeowner.Patrol.inPursuit || homeowner.Catcher.caught);
-            place.LetOut(found: false);
-            Assert.False(s.Visibility.isHidden);
+            var close = EnemyFixture.Flat(homeowner.Root.transform.position, place.transform.position) < 1.8f;
+            passed += close && !near ? 1 : 0;
+            near = close;
+            return homeowner.Patrol.inPursuit || homeowner.Catcher.caught;
+        }, 40f);
+        Assert.True(passed >= 2, "the homeowner never walked past the wardrobe");
+        Assert.False(homeowner.Patrol.inPursuit || homeowner.Catcher.caught);
+        place.LetOut(found: false);
+        Assert.False(s.Visibility.isHidden);
+    }
+
+    /// <summary>
+    /// The player, just in view 3.2 m ahead, hides: in light that is seen going in, and the homeowner opens the
+    /// place and catches them; in the dark, at the edge of its sight, it is a glimpse that only raises the suspicion.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Going_in_under_its_eyes_is_seen_and_caught_where_a_glimpse_in_the_dark_only_raises_its_suspicion(bool lit, bool seenGoingIn)
+    {
+        using var s = new StealthFixture();
+        var at = new Vector3(10.4f, 0f, 7.2f);
+        var place = Wardrobe(at + new Vector3(0.9f, 0f, 0f));
+        if (lit)
+        {
+            StealthFixture.Lamp(at);
         }
-        using (var s = new StealthFixture())
+        var homeowner = s.Homeowner(new EnemySetup { sightRange = 8f });
+        s.PutPlayer(at);
+        Assert.True(s.F.RunUntil(() => homeowner.Sight.inView, 5f));
+        var before = homeowner.Sight.suspicion;
+        Assert.True(place.TakeIn(Tiptoe.Game.FirstPerson.Player.Instance));
+        Assert.Equal(seenGoingIn, place.betrayed);
+        Assert.True(homeowner.Sight.suspicion > before, "going in before its eyes did not raise its suspicion");
+        if (seenGoingIn)
         {
-            var place = Wardrobe(new Vector3(11.3f, 0f, 10f));
-            StealthFixture.Lamp(new Vector3(10.4f, 0f, 10f));
-            var homeowner = s.Homeowner(new EnemySetup());
-            s.PutPlayer(new Vector3(10.4f, 0f, 10f));
-            Assert.True(s.F.RunUntil(() => homeowner.Sight.inView, 5f));
-            Assert.True(place.TakeIn(Tiptoe.Game.FirstPerson.Player.Instance));
-            Assert.True(place.betrayed);
             Assert.True(s.F.RunUntil(() => homeowner.Catcher.caught, 20f));
             Assert.False(s.Visibility.isHidden);
             Assert.Equal(CatchCause.FoundHiding, homeowner.Record.Cause);
+        }
+        else
+        {
+            Assert.False(s.F.RunUntil(() => homeowner.Patrol.inPursuit || homeowner.Catcher.caught, 10f));
+            Assert.True(s.Visibility.isHidden);
+            Assert.Equal(0f, homeowner.Sight.suspicion);
         }
     }
 }

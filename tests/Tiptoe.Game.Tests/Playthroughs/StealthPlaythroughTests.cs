@@ -21,6 +21,7 @@ public sealed class StealthPlaythroughTests
         public readonly Transform Eye;
         public readonly EnemyPatrolBehavior Homeowner;
         public readonly HearingResponse Hearing;
+        public readonly SuspicionSensor Sight;
         public bool wasPursued;
 
         public Sneak(int level)
@@ -30,6 +31,7 @@ public sealed class StealthPlaythroughTests
             Eye = Camera.main!.transform;
             Homeowner = Session.AI_Character!.GetComponent<EnemyPatrolBehavior>()!;
             Hearing = Session.AI_Character.GetComponent<HearingResponse>()!;
+            Sight = Session.AI_Character.GetComponentInChildren<SuspicionSensor>()!;
         }
 
         public Vector3 HomeownerAt => Homeowner.transform.position;
@@ -133,6 +135,40 @@ public sealed class StealthPlaythroughTests
         Assert.True(player.RunThrough(sneak.Body, 6f, new Vector3(1.9f, 0f, -2.4f), new Vector3(0.3f, 0f, -2.5f), new Vector3(0f, 0f, -4.4f)));
         Assert.False(sneak.Until(() => sneak.Homeowner.inPursuit, 2f) || sneak.wasPursued, $"the homeowner saw the player leave: it is at {sneak.HomeownerAt}");
         Assert.Equal(LevelPhase.Play, sneak.Session.phase);
+    }
+
+    [Fact]
+    public void Glimpsed_from_the_bedroom_nook_as_they_slip_into_the_wardrobe_the_player_is_not_seen_going_in()
+    {
+        using var sneak = new Sneak(1);
+        var player = sneak.Player;
+        var route = sneak.Homeowner.rootTransform!;
+        var wardrobe = GameObject.Find("Wardrobe")!.GetComponent<HidingPlace>()!;
+        var visibility = sneak.Body.GetComponent<PlayerVisibility>()!;
+        Assert.True(sneak.Until(() => sneak.Homeowner.curNode == route.GetChild(0), 40f));
+        Assert.True(player.RunThrough(sneak.Body, 6f, new Vector3(0.3f, 0f, -2.5f), new Vector3(1.9f, 0f, -2.3f), new Vector3(2.2f, 0f, -1.3f)));
+        Assert.True(player.AimAt(sneak.Body, sneak.Eye, wardrobe.transform.position + new Vector3(0f, 1.2f, -0.31f)));
+
+        // The player waits at the wardrobe until the homeowner turns at the nook and has them at the dark edge of its sight.
+        Assert.True(sneak.Until(() => sneak.Sight.inView, 15f), "the homeowner never turned towards the wardrobe");
+        Assert.True(sneak.Sight.suspicion < 0.1f, $"the homeowner had a long look already: suspicion {sneak.Sight.suspicion}");
+        player.Tap(KeyCode.F);
+        Assert.True(visibility.isHidden, "the wardrobe did not take the player in");
+        Assert.False(wardrobe.betrayed, $"a glimpse from {sneak.HomeownerAt} counted as seeing the player go in");
+        Assert.True(sneak.Sight.suspicion > 0f, "the glimpse left no suspicion to show");
+
+        // It stops to look, shrugs and walks its round past the wardrobe and back.
+        var passes = 0;
+        var near = false;
+        Assert.True(sneak.Until(() =>
+        {
+            var close = FlatDistance(sneak.HomeownerAt, wardrobe.transform.position) < 2.6f;
+            passes += close && !near ? 1 : 0;
+            near = close;
+            return passes >= 2;
+        }, 60f), "the homeowner never walked past the wardrobe");
+        Assert.False(sneak.wasPursued, "the homeowner came for the hidden player");
+        Assert.True(visibility.isHidden);
     }
 
     private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();

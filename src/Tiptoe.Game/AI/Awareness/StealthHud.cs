@@ -10,8 +10,8 @@ namespace Tiptoe.Game.AI;
 /// <summary>
 /// The stealth bits of the head-up display: a ring that pulses with each of the player's noises by its loudness;
 /// how visible the player is now (the eye brightens with the light, and the label says standing, crouched or
-/// hidden); the homeowner's question mark, filling with its suspicion and full while it investigates, with a
-/// "Huh?" subtitle when a noise sends it to look; and the dark frame of the narrow view out of a hiding place.
+/// hidden); a "Huh?" subtitle when a noise sends the homeowner to look; and the dark frame of the narrow view out
+/// of a hiding place. The homeowner's question mark is a <see cref="SuspicionSign"/> of its own.
 /// </summary>
 public sealed class StealthHud : Behaviour
 {
@@ -24,8 +24,6 @@ public sealed class StealthHud : Behaviour
     public Image? noiseRing;
     public Image? visibilityEye;
     public Text? stanceLabel;
-    public GameObject? suspicionSign;
-    public Image? suspicionFill;
     public GameObject? subtitle;
     public GameObject? hidingFrame;
 
@@ -33,15 +31,11 @@ public sealed class StealthHud : Behaviour
     public RectTransform[] frameBars = [];
 
     public PlayerVisibility? player;
-    public SuspicionSensor? sight;
     public HearingResponse? hearing;
-    public StealthRecord? record;
 
     public Color dark = new(0.28f, 0.3f, 0.38f);
     public Color lit = new(1f, 0.93f, 0.6f);
     public Color ringColour = new(0.9f, 0.95f, 1f);
-    public Color suspicious = new(1f, 0.78f, 0.2f);
-    public Color investigating = new(1f, 0.55f, 0.15f);
 
     /// <summary>The pulse of the last noises: 0 quiet, 1 as loud as a noise gets.</summary>
     public float pulse;
@@ -68,7 +62,6 @@ public sealed class StealthHud : Behaviour
     {
         EngineContext.Current.GetSystem<NoiseSystem>().Made += onNoise;
         subtitle?.SetActive(false);
-        suspicionSign?.SetActive(false);
         hidingFrame?.SetActive(false);
     }
 
@@ -90,7 +83,7 @@ public sealed class StealthHud : Behaviour
             noiseRing.color = ringColour.WithAlpha(0.15f + (0.85f * pulse));
         }
         ShowVisibility();
-        ShowSuspicion(dt);
+        ShowSubtitle(dt);
     }
 
     private void ShowVisibility()
@@ -135,7 +128,7 @@ public sealed class StealthHud : Behaviour
 
     private static void Stretch(RectTransform bar, Vector2 min, Vector2 max) => bar.SetStretch(min, max);
 
-    private void ShowSuspicion(float dt)
+    private void ShowSubtitle(float dt)
     {
         var investigatingNow = hearing is not null && hearing.IsInvestigating;
         if (investigatingNow && !wasInvestigating)
@@ -151,19 +144,6 @@ public sealed class StealthHud : Behaviour
             {
                 subtitle?.SetActive(false);
             }
-        }
-
-        var pursuing = record is not null && record.IsPursuing;
-        var level = sight?.suspicion ?? 0f;
-        var show = !pursuing && (investigatingNow || level > 0f);
-        if (suspicionSign is not null && suspicionSign.activeSelf != show)
-        {
-            suspicionSign.SetActive(show);
-        }
-        if (show && suspicionFill is not null)
-        {
-            suspicionFill.fillAmount = investigatingNow ? 1f : level;
-            suspicionFill.color = investigatingNow && level <= 0f ? investigating : suspicious;
         }
     }
 }

@@ -27,6 +27,9 @@ public sealed class SuspicionSensor : Sensor
     /// <summary>How long a certainty holds beyond the usual hold: longer than the patrol's wait before its first poll.</summary>
     public const float SureSeconds = 4.5f;
 
+    /// <summary>How long a player in view takes to get into a hiding place, watched all the while.</summary>
+    public const float GoingInSeconds = 1f;
+
     /// <summary>How far below the top of the body its head is looked for.</summary>
     private const float HeadBelowTop = 0.2f;
 
@@ -91,6 +94,28 @@ public sealed class SuspicionSensor : Sensor
         lastSeenAt = at;
         sinceInView = -SureSeconds;
         IsTriggered = true;
+    }
+
+    /// <summary>
+    /// The player, in view now, hid at the point: that takes about <see cref="GoingInSeconds"/>, watched as any
+    /// sight, so the suspicion gains what that watching adds. True when that makes it sure (<see cref="BeSure"/>);
+    /// a glimpse from the edge of sight only raises it, and the homeowner stops to look there.
+    /// </summary>
+    public bool WatchGoingIn(Vector3 at)
+    {
+        if (!inView)
+        {
+            return false;
+        }
+        lastSeenAt = at;
+        sinceInView = MathF.Min(sinceInView, 0f);
+        suspicion = Math.Min(1f, suspicion + (GoingInSeconds * FillRate(viewedDistance)));
+        if (suspicion < 1f)
+        {
+            return false;
+        }
+        BeSure(at);
+        return true;
     }
 
     protected override void Awake() => sphereCollider = GetComponent<SphereCollider>();
