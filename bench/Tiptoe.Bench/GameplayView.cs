@@ -1,13 +1,15 @@
 using Tiptoe.Content.Scenes.Checks;
 using Tiptoe.Desktop;
 using Tiptoe.Engine.Scenes;
+using Tiptoe.Game.AI;
 using Tiptoe.Game.Core;
 
 namespace Tiptoe.Bench;
 
 /// <summary>
 /// Takes the gameplay scene past its objective card and starting sequence into play, and stands the player in a
-/// chosen room of the house looking across it, so the render benchmark measures what a player sees.
+/// chosen room of the house looking across it, so the render benchmark measures what a player sees; the homeowner
+/// goes about the house and may chase the player, but cannot catch them.
 /// </summary>
 internal static class GameplayView
 {
@@ -69,6 +71,12 @@ internal static class GameplayView
         }
         host.RunFrame();
         RoomViews.Stand(player, view);
+        // The homeowner may see and chase the player standing there, as in the check views, but never catches
+        // them: a catch would end the play being measured with the fail screen.
+        if (EngineObject.FindObjectOfType<PlayerCatcher>() is { } catcher)
+        {
+            catcher.enabled = false;
+        }
         Console.Error.WriteLine($"render: in play in the {room}, standing at {view.Feet.X}, {view.Feet.Z}");
         return true;
     }

@@ -9,8 +9,9 @@ namespace Tiptoe.Bench;
 /// Every level played headless by the playthroughs' scripted player, from the objective screen to the complete
 /// screen: how many are won, the game time they take, the cost of each frame after the level's build (the scene's
 /// first frame, which builds and starts it, is left out) and the bytes allocated per frame of steady play (in play,
-/// past its first seconds). The levels are played twice and the second round measured, so the runtime has
-/// optimised the hot code.
+/// past its first seconds), with how many of those frames allocated at all and the most one of them did: the
+/// events of a level (a prank's step, the escape) against the frames between them. The levels are played twice
+/// and the second round measured, so the runtime has optimised the hot code.
 /// </summary>
 public sealed class LevelsBenchmark : IBenchmark
 {
@@ -25,7 +26,9 @@ public sealed class LevelsBenchmark : IBenchmark
         var stats = new FrameStats(1_000_000);
         var result = PlayAll(stats);
         Console.WriteLine(
-            $"levels won={result.Won} of {LevelCatalog.Count} sim_seconds={result.Seconds:F0} median_us={stats.Median:F1} p99_us={stats.P99:F1} alloc_bytes_per_frame={result.Allocated / Math.Max(result.SteadyFrames, 1)}");
+            $"levels won={result.Won} of {LevelCatalog.Count} sim_seconds={result.Seconds:F0} median_us={stats.Median:F1} p99_us={stats.P99:F1} " +
+            $"alloc_bytes_per_frame={result.Allocated / (double)Math.Max(result.SteadyFrames, 1):0.##} allocating_frames={result.AllocatingFrames} of {result.SteadyFrames} " +
+            $"most_bytes_in_a_frame={result.MostInAFrame}");
         foreach (var failure in result.Failures)
         {
             Console.Error.WriteLine(failure);
@@ -33,11 +36,11 @@ public sealed class LevelsBenchmark : IBenchmark
         return 0;
     }
 
-    private static (int Won, double Seconds, long Allocated, long SteadyFrames, List<string> Failures) PlayAll(FrameStats? stats)
+    private static (int Won, double Seconds, long Allocated, long SteadyFrames, long AllocatingFrames, long MostInAFrame, List<string> Failures) PlayAll(FrameStats? stats)
     {
         var won = 0;
         var seconds = 0.0;
-        long allocated = 0, steadyFrames = 0;
+        long allocated = 0, steadyFrames = 0, allocatingFrames = 0, mostInAFrame = 0;
         var failures = new List<string>();
         for (var level = 0; level < LevelCatalog.Count; level++)
         {
@@ -64,6 +67,8 @@ public sealed class LevelsBenchmark : IBenchmark
                 {
                     allocated += used;
                     steadyFrames++;
+                    allocatingFrames += used > 0 ? 1 : 0;
+                    mostInAFrame = Math.Max(mostInAFrame, used);
                 }
             };
             var run = LevelRun.Play(player, level, out var levelWon);
@@ -74,6 +79,6 @@ public sealed class LevelsBenchmark : IBenchmark
                 failures.Add(run.Failure ?? $"level {level} was not won");
             }
         }
-        return (won, seconds, allocated, steadyFrames, failures);
+        return (won, seconds, allocated, steadyFrames, allocatingFrames, mostInAFrame, failures);
     }
 }

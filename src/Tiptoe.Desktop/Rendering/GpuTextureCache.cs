@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tiptoe.Engine.Rendering;
@@ -7,7 +8,8 @@ namespace Tiptoe.Desktop.Rendering;
 /// <summary>GPU textures generated from the engine's texture descriptions, made again when one changes.</summary>
 internal sealed class GpuTextureCache : IDisposable
 {
-    private sealed class Entry
+    /// <summary>Kept by value in the table, so a texture seen (again) after a release allocates no record.</summary>
+    private struct Entry
     {
         public Texture2D Gpu;
         public int Version;
@@ -29,12 +31,14 @@ internal sealed class GpuTextureCache : IDisposable
 
     public Texture2D Get(Texture texture, int frame)
     {
-        if (!entries.TryGetValue(texture, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(entries, texture);
+        if (Unsafe.IsNullRef(ref entry))
         {
-            entry = new Entry { Gpu = Create(texture), Version = texture.version };
-            entries.Add(texture, entry);
+            var made = new Entry { Gpu = Create(texture), Version = texture.version, LastUsedFrame = frame };
+            entries.Add(texture, made);
+            return made.Gpu;
         }
-        else if (entry.Version != texture.version)
+        if (entry.Version != texture.version)
         {
             Raylib.UnloadTexture(entry.Gpu);
             entry.Gpu = Create(texture);

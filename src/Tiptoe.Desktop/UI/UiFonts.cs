@@ -70,7 +70,22 @@ internal sealed class UiFonts : IDisposable
             return fallback ??= new FontFace(Raylib.GetFontDefault(), owned: false);
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        DropGlyphPictures(font);
         return new FontFace(font, owned: true);
+    }
+
+    /// <summary>
+    /// Raylib keeps a copy of every glyph's pixels beside the atlas, for drawing text into images, which the UI never
+    /// does; the atlas and the glyphs' boxes are all that text is drawn from. Freed here, and left empty for the
+    /// font's unloading.
+    /// </summary>
+    private static unsafe void DropGlyphPictures(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private static string? Locate(string standardPath, string pattern)

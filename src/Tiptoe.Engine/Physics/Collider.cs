@@ -59,7 +59,10 @@ public abstract class Collider : Behaviour
             if (trigger != value)
             {
                 trigger = value;
-                MarkShapeDirty();
+                if (body is not null)
+                {
+                    PhysicsWorld.RefreshShape(this);
+                }
             }
         }
     }
@@ -88,7 +91,7 @@ public abstract class Collider : Behaviour
         MarkShapeDirty();
     }
 
-    /// <summary>Rebuilds the shape after a change of size or of the trigger switch, so that queries see it at once.</summary>
+    /// <summary>Rebuilds the shape after a change of size, so that queries see it at once.</summary>
     protected void MarkShapeDirty()
     {
         if (body is not null)

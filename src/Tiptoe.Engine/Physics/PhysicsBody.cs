@@ -260,6 +260,17 @@ internal sealed class PhysicsBody
         }
     }
 
+    /// <summary>
+    /// Takes the collider's one shape out of the world and puts it back as it is, so that its pairs and contacts
+    /// are found again under its new trigger switch or layer.
+    /// </summary>
+    public void ReinsertShape(Collider collider)
+    {
+        var s = collider.shape!;
+        Native.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        Native.AddShape(s, MassInertiaUpdateMode.Preserve);
+    }
+
     public void RemoveShape(Collider collider)
     {
         if (collider.parts is { } parts)

@@ -275,6 +275,22 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         BuildShape(collider);
     }
 
+    /// <summary>
+    /// Carries a change of the trigger switch or of the layer into the world: a collider of one shape whose size
+    /// stays puts the same shape back (so carrying an object, which switches both, builds nothing); one of several
+    /// parts, or one whose choice between parts and a single shape may change, is built anew.
+    /// </summary>
+    internal static void RefreshShape(Collider collider)
+    {
+        if (collider.shapeDirty || collider.parts is not null || collider.shape is null || collider is MeshCollider { convex: false })
+        {
+            RebuildShape(collider);
+            return;
+        }
+        collider.syncedLayer = collider.gameObject.layer;
+        collider.body!.ReinsertShape(collider);
+    }
+
     private void Sync(float deltaTime)
     {
         for (var i = 0; i < colliders.Count; i++)
@@ -311,13 +327,17 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         var body = collider.body!;
         var t = collider.transform;
         var moved = t.version != collider.syncedVersion;
-        if (collider.shapeDirty || collider.gameObject.layer != collider.syncedLayer || (moved && collider.ShapeScale != collider.syncedScale))
+        if (collider.shapeDirty || (moved && collider.ShapeScale != collider.syncedScale))
         {
             RebuildShape(collider);
         }
         else if (moved && body.Rigidbody is not null && t != body.Transform && ChildFrameChanged(collider, body))
         {
             RebuildShape(collider);
+        }
+        else if (collider.gameObject.layer != collider.syncedLayer)
+        {
+            RefreshShape(collider);
         }
         if (!moved)
         {

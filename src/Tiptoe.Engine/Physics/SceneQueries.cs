@@ -18,7 +18,8 @@ internal sealed class SceneQueries
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
-    private readonly List<IDynamicTreeProxy> candidates = [];
+    /// <summary>Shapes near an overlap query; room for a capsule against a furnished room's corner made at the start, so play never grows it.</summary>
+    private readonly List<IDynamicTreeProxy> candidates = new(256);
     private int layerMask;
     private bool hitTriggers;
     private RigidBody? ignoredBody;

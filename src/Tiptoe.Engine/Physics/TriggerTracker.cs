@@ -14,11 +14,18 @@ namespace Tiptoe.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker(LayerCollisionMatrix layers)
 {
-    private readonly List<IDynamicTreeProxy> candidates = [];
-    private List<TriggerPair> current = [];
-    private List<TriggerPair> previous = [];
-    private HashSet<long> currentKeys = [];
-    private HashSet<long> previousKeys = [];
+    /// <summary>
+    /// Room made at the start for the pairs of one step: a moving trigger as large as the homeowner's sight meets
+    /// some 300 colliders of a furnished room, and lists that grew to that the first time it swept a room would
+    /// allocate in the middle of play.
+    /// </summary>
+    private const int ExpectedPairs = 512;
+
+    private readonly List<IDynamicTreeProxy> candidates = new(2 * ExpectedPairs);
+    private List<TriggerPair> current = new(ExpectedPairs);
+    private List<TriggerPair> previous = new(ExpectedPairs);
+    private HashSet<long> currentKeys = new(ExpectedPairs);
+    private HashSet<long> previousKeys = new(ExpectedPairs);
 
     public void Update(DynamicTree tree, List<Collider> colliders)
     {

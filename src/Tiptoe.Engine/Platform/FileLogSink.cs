@@ -11,6 +11,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const string DefaultFileName = "tiptoe.log";
 
+    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fffzzz";
+
+    /// <summary>Room for a time in <see cref="TimeFormat"/> (29 characters) with some to spare.</summary>
+    private const int TimeLength = 40;
+
     private readonly Lock gate = new();
     private readonly TextWriter warnings;
     private StreamWriter? writer;
@@ -29,7 +34,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 Directory.CreateDirectory(folder);
             }
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            // Flushed after each whole line by Write, never after a piece of one.
+            writer = new StreamWriter(stream, new UTF8Encoding(false));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -67,10 +73,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
             {
                 // A log line carries the local date and time it was written, which only the wall clock knows. It goes
                 // to the file in one write, flushed at once, so a crash right after it cannot cut it or keep it back.
+                // Written in pieces and flushed whole: a line logged every frame allocates nothing.
+                Span<char> time = stackalloc char[TimeLength];
 #pragma warning disable RS0030
-                var time = DateTimeOffset.Now.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
+                DateTimeOffset.Now.TryFormat(time, out var written, TimeFormat, CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
-                writer.Write($"{time} [{level.Label()}] {message}{Environment.NewLine}");
+                writer.Write(time[..written]);
+                writer.Write(" [");
+                writer.Write(level.Label());
+                writer.Write("] ");
+                writer.Write(message);
+                writer.Write(Environment.NewLine);
+                writer.Flush();
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException)
             {

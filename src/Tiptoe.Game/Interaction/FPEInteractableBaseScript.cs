@@ -42,9 +42,6 @@ public abstract class FPEInteractableBaseScript : Behaviour
     public string interactionString = "<DEFAULT INTERACTION STRING>";
 
     [NonSerialized]
-    private readonly List<MeshRenderer> renderers = [];
-
-    [NonSerialized]
     private bool textureWarningGiven;
 
     protected override void Awake()
@@ -77,9 +74,32 @@ public abstract class FPEInteractableBaseScript : Behaviour
         {
             return;
         }
-        renderers.Clear();
-        gameObject.GetComponentsInChildren(renderers);
-        foreach (var renderer in renderers)
+        Highlight(transform, highlight);
+        highlightMaterialSet = true;
+    }
+
+    public void unHighlightObject()
+    {
+        if (objectHighlightMaterial is not { } highlight || !highlightMaterialSet)
+        {
+            return;
+        }
+        Unhighlight(transform, highlight);
+        highlightMaterialSet = false;
+    }
+
+    /// <summary>
+    /// Appends the highlight to the renderer of every active object of the item's hierarchy, walked in place, so
+    /// that aiming at a new item allocates nothing.
+    /// </summary>
+    private void Highlight(Transform node, Material highlight)
+    {
+        var item = node.gameObject;
+        if (!item.activeInHierarchy)
+        {
+            return;
+        }
+        if (item.GetComponent<MeshRenderer>() is { } renderer)
         {
             var materials = renderer.materials;
             if (materials.Count > 0 && materials[0]?.mainTexture is { } texture)
@@ -94,24 +114,23 @@ public abstract class FPEInteractableBaseScript : Behaviour
             }
             materials.Add(highlight);
         }
-        highlightMaterialSet = true;
+        for (var i = 0; i < node.childCount; i++)
+        {
+            Highlight(node.GetChild(i), highlight);
+        }
     }
 
-    public void unHighlightObject()
+    /// <summary>Takes the highlight off every renderer of the hierarchy that still ends with it.</summary>
+    private static void Unhighlight(Transform node, Material highlight)
     {
-        if (objectHighlightMaterial is null || !highlightMaterialSet)
+        if (node.gameObject.GetComponent<MeshRenderer>() is { materials: { Count: > 0 } materials } && materials[^1] == highlight)
         {
-            return;
+            materials.RemoveAt(materials.Count - 1);
         }
-        foreach (var renderer in renderers)
+        for (var i = 0; i < node.childCount; i++)
         {
-            var materials = renderer.materials;
-            if (EngineObject.IsAlive(renderer) && materials.Count > 0)
-            {
-                materials.RemoveAt(materials.Count - 1);
-            }
+            Unhighlight(node.GetChild(i), highlight);
         }
-        highlightMaterialSet = false;
     }
 
     public eInteractionType getInteractionType() => interactionType;

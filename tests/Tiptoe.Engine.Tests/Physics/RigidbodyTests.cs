@@ -134,6 +134,38 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_resting_body_moved_to_an_ignored_layer_or_made_a_trigger_falls_and_lands_again_when_solid()
+    {
+        using var host = new HeadlessHost();
+        Floor(layer: 8);
+        var crate = Box("Crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        var cup = Box("Cup", new Vector3(3f, 0.5f, 0f), Vector3.One);
+        Body(crate);
+        Body(cup);
+        PhysicsApi.IgnoreLayerCollision(8, 9);
+        host.RunFor(1f, Step);
+        var cupShape = cup.shape;
+
+        crate.gameObject.layer = 9;
+        cup.isTrigger = true;
+        host.RunFor(0.5f, Step);
+        Assert.True(crate.transform.position.Y < 0f, $"crate at {crate.transform.position}");
+        Assert.True(cup.transform.position.Y < 0f, $"cup at {cup.transform.position}");
+
+        crate.gameObject.layer = 0;
+        cup.isTrigger = false;
+        crate.transform.position = new Vector3(0f, 2f, 0f);
+        cup.transform.position = new Vector3(3f, 2f, 0f);
+        crate.attachedRigidbody!.velocity = Vector3.Zero;
+        cup.attachedRigidbody!.velocity = Vector3.Zero;
+        host.RunFor(2f, Step);
+        Assert.InRange(crate.transform.position.Y, 0.45f, 0.55f);
+        Assert.InRange(cup.transform.position.Y, 0.45f, 0.55f);
+        // The switches put the same shape back rather than building another.
+        Assert.Same(cupShape, cup.shape);
+    }
+
+    [Fact]
     public void Adding_a_body_at_run_time_makes_a_static_collider_fall()
     {
         using var host = new HeadlessHost();

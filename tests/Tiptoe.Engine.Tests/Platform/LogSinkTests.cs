@@ -48,6 +48,26 @@ public sealed partial class LogSinkTests : IDisposable
     }
 
     [Fact]
+    public void FileSinkWritesALineLoggedEveryFrameWithoutAllocating()
+    {
+        var path = folder.File("tiptoe.log");
+        using (var sink = new FileLogSink(path))
+        {
+            sink.Write(LogLevel.Error, "Checking is agent reached");
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 10; i++)
+            {
+                sink.Write(LogLevel.Error, "Checking is agent reached");
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(11, lines.Length);
+        Assert.All(lines, line => Assert.Equal(["Error", "Checking is agent reached"], Parts(line)));
+    }
+
+    [Fact]
     public void FileSinkKeepsLinesWholeUnderConcurrentWriters()
     {
         var path = folder.File("tiptoe.log");

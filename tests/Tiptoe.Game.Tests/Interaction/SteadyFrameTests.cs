@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Engine.Input;
+using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Interaction;
 
 namespace Tiptoe.Game.Tests.Interaction;
@@ -31,6 +32,65 @@ public sealed class SteadyFrameTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         Run(240);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Picking_an_object_up_and_putting_it_back_again_and_again_allocates_nothing()
+    {
+        // The place sits inside the item, so the same aim picks the item up and then finds its place.
+        using var fixture = new InteractionFixture()
+            .Add<FPEInteractablePickupScript>("Item", new Vector3(0f, InteractionFixture.EyeY, 1f))
+            .With(root =>
+            {
+                var place = InteractionFixture.Box(root, "Place", new Vector3(0f, InteractionFixture.EyeY, 1f), new Vector3(0.1f));
+                place.AddComponent<FPEPutBackScript>().myPickupObject = root.FindDeep("Item")!.gameObject;
+            })
+            .Start();
+        var item = fixture.Item<FPEInteractablePickupScript>("Item");
+        void Cycle()
+        {
+            fixture.Tap(KeyCode.F);
+            Assert.Same(item, fixture.Manager.currentHeldObject);
+            fixture.Steps(3);
+            fixture.Tap(KeyCode.E);
+            Assert.Null(fixture.Manager.currentHeldObject);
+            fixture.Steps(3);
+        }
+        Cycle();
+        Cycle();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 3; i++)
+        {
+            Cycle();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Vector3.Distance(item.transform.position, new Vector3(0f, InteractionFixture.EyeY, 1f)) < 0.01f);
+    }
+
+    [Fact]
+    public void Aiming_at_things_never_aimed_at_before_allocates_nothing()
+    {
+        var fixture = new InteractionFixture();
+        var around = new[] { new Vector3(0f, 0f, 1f), new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, -1f), new Vector3(-1f, 0f, 0f) };
+        for (var i = 0; i < around.Length; i++)
+        {
+            // Textured, as the house's things are: an untextured one logs its warning the first time.
+            fixture.Add<FPEInteractableStaticScript>("Thing" + i, around[i] + new Vector3(0f, InteractionFixture.EyeY, 0f),
+                thing => thing.GetComponent<MeshRenderer>()!.material!.mainTexture = new Texture());
+        }
+        using var _ = fixture.Start();
+        fixture.Turn(90f, 0f);
+        fixture.Steps(3);
+        Assert.True(fixture.Item<FPEInteractableStaticScript>("Thing1").highlightMaterialSet);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fixture.Turn(90f, 0f);
+        fixture.Steps(3);
+        fixture.Turn(90f, 0f);
+        fixture.Steps(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(fixture.Item<FPEInteractableStaticScript>("Thing3").highlightMaterialSet);
     }
 
     [Fact]

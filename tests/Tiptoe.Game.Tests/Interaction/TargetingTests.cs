@@ -62,6 +62,31 @@ public sealed class TargetingTests
     }
 
     [Fact]
+    public void The_highlight_covers_the_active_children_and_comes_off_each_of_them()
+    {
+        using var fixture = new InteractionFixture()
+            .Add<FPEInteractableStaticScript>("Thing", Ahead)
+            .With(root =>
+            {
+                var thing = root.FindDeep("Thing")!;
+                InteractionFixture.Box(thing, "Lid", new Vector3(0f, 0.12f, 0f), new Vector3(0.1f)).GetComponent<BoxCollider>()!.enabled = false;
+                var hidden = InteractionFixture.Box(thing, "Hidden", new Vector3(0f, -0.12f, 0f), new Vector3(0.1f));
+                hidden.SetActive(false);
+            })
+            .Start();
+        var thing = fixture.Item<FPEInteractableStaticScript>("Thing");
+        var own = thing.GetComponent<MeshRenderer>()!.materials;
+        var lid = thing.transform.FindDeep("Lid")!.GetComponent<MeshRenderer>()!.materials;
+        var hidden = thing.transform.FindDeep("Hidden")!.GetComponent<MeshRenderer>()!.materials;
+        fixture.Steps(2);
+        Assert.Equal([2, 2, 1], new[] { own.Count, lid.Count, hidden.Count });
+        Assert.Same(thing.objectHighlightMaterial, lid[^1]);
+
+        fixture.Turn(90f, 0f);
+        Assert.Equal([1, 1, 1], new[] { own.Count, lid.Count, hidden.Count });
+    }
+
+    [Fact]
     public void While_carrying_an_object_that_cannot_be_used_meanwhile_is_neither_highlighted_nor_labelled()
     {
         using var fixture = new InteractionFixture()

@@ -72,6 +72,8 @@ internal sealed class StillLights
             {
                 record = new LightRecord();
                 records.Add(light, record);
+                // Room for every light to be baked, made when a light is first seen rather than when it settles.
+                baked.EnsureCapacity(records.Count);
             }
             var wasBaked = record.IsBaked;
             var switched = record.Observe(light, frame);

@@ -18,14 +18,15 @@ public sealed class EnemyInteractingWithDoor : Behaviour
 
     public GameObject? door;
 
+    /// <summary>Made with the door, not at its first swing, so a door the homeowner opens for the first time allocates nothing.</summary>
     [NonSerialized]
-    private Action? neutralDoors;
+    private readonly Action neutralDoors;
 
     /// <summary>This side opened the door within the last half second: a second entry then shuts it again.</summary>
     [NonSerialized]
     private bool openedItJustNow;
 
-    private Action NeutralDoorsCall => neutralDoors ??= NeutralDoors;
+    public EnemyInteractingWithDoor() => neutralDoors = NeutralDoors;
 
     private DemoDoorScript? Door => door is not null && door.TryGetComponent<DemoDoorScript>(out var script) ? script : null;
 
@@ -63,7 +64,7 @@ public sealed class EnemyInteractingWithDoor : Behaviour
                 script.closeDoorLeft();
             }
         }
-        Invoke(NeutralDoorsCall, NeutralDelay);
+        Invoke(neutralDoors, NeutralDelay);
     }
 
     public void DoorOpenRight()
@@ -80,7 +81,7 @@ public sealed class EnemyInteractingWithDoor : Behaviour
                 script.closeDoorRight();
             }
         }
-        Invoke(NeutralDoorsCall, NeutralDelay);
+        Invoke(neutralDoors, NeutralDelay);
     }
 
     /// <summary>

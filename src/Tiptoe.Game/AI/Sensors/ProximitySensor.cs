@@ -11,10 +11,11 @@ public sealed class ProximitySensor : Sensor
 
     public string targetTag = "Player";
 
+    /// <summary>Made with the sensor, not at its first contact, so that contact allocates nothing.</summary>
     [NonSerialized]
-    private Action? resetTrigger;
+    private readonly Action resetTrigger;
 
-    private Action ResetTriggerCall => resetTrigger ??= ResetTrigger;
+    public ProximitySensor() => resetTrigger = ResetTrigger;
 
     public void ResetTrigger()
     {
@@ -30,7 +31,7 @@ public sealed class ProximitySensor : Sensor
         {
             return;
         }
-        CancelInvoke(ResetTriggerCall);
+        CancelInvoke(resetTrigger);
         IsTriggered = true;
     }
 
@@ -38,7 +39,7 @@ public sealed class ProximitySensor : Sensor
     {
         if (isTriggered)
         {
-            Invoke(ResetTriggerCall, ResetDelay);
+            Invoke(resetTrigger, ResetDelay);
         }
     }
 }
