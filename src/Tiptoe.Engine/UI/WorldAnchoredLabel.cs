@@ -10,9 +10,9 @@ namespace Tiptoe.Engine.UI;
 /// Keeps a UI element of a screen canvas over a point of the world, as the main camera sees it: the text on a
 /// laptop's screen, or a sign over someone's head. The element is drawn at the size <see cref="worldWidth"/>
 /// metres has at that distance, kept within <see cref="largestScale"/>, and hidden while the point is behind the
-/// eye, partly off the view when <see cref="hiddenOffScreen"/>, farther than <see cref="maxDistance"/>, so far that the
-/// element would shrink below <see cref="smallestScale"/>, or hidden behind something other than
-/// <see cref="owner"/> (the thing the point belongs to).
+/// eye, while the element is partly off the view (when <see cref="hiddenOffScreen"/>), farther than
+/// <see cref="maxDistance"/>, so far that the element would shrink below <see cref="smallestScale"/>, or hidden
+/// behind something other than <see cref="owner"/> (the thing the point belongs to).
 /// </summary>
 public sealed class WorldAnchoredLabel : Behaviour
 {
@@ -82,7 +82,7 @@ public sealed class WorldAnchoredLabel : Behaviour
         return true;
     }
 
-    /// <summary>Some of the element, drawn with its pivot at the screen point (pixels, y down) at that size, falls off the view.</summary>
+    /// <summary>Some of the element, drawn at that size with its pivot at the screen point (pixels, y down), falls off the view.</summary>
     private static bool OffScreen(RectTransform element, Vector2 at, Vector2 drawn, RectangleF view)
     {
         var left = at.X - (element.pivot.X * drawn.X);
