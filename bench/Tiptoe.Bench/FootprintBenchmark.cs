@@ -124,12 +124,16 @@ public sealed class FootprintBenchmark : IBenchmark
     {
         using var self = Process.GetCurrentProcess();
         var cpuBefore = self.TotalProcessorTime;
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var clock = Stopwatch.StartNew();
         var frames = 0;
         while (clock.Elapsed < length && host.RunFrame())
         {
             frames++;
         }
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"footprint: {allocated / Math.Max(1, frames)} bytes allocated a frame over {frames} frames (the whole process's, the scripted player's too)"));
         self.Refresh();
         return ((self.TotalProcessorTime - cpuBefore).TotalSeconds / clock.Elapsed.TotalSeconds, frames);
     }
