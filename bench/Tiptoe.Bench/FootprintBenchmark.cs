@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Tiptoe.Content;
 using Tiptoe.Content.Audio;
 using Tiptoe.Desktop;
@@ -123,12 +124,16 @@ public sealed class FootprintBenchmark : IBenchmark
     {
         using var self = Process.GetCurrentProcess();
         var cpuBefore = self.TotalProcessorTime;
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var clock = Stopwatch.StartNew();
         var frames = 0;
         while (clock.Elapsed < length && host.RunFrame())
         {
             frames++;
         }
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"footprint: {allocated / Math.Max(1, frames)} bytes allocated a frame over {frames} frames (the whole process's, the scripted player's too)"));
         self.Refresh();
         return ((self.TotalProcessorTime - cpuBefore).TotalSeconds / clock.Elapsed.TotalSeconds, frames);
     }
@@ -144,6 +149,9 @@ public sealed class FootprintBenchmark : IBenchmark
         }
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"footprint: managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MB (committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB), of it sound samples {soundBytes / 1048576.0:0.0} MB"));
+        var c = MallocInfo();
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"footprint: C library heap {(c.InUse + c.Mapped) / 1048576.0:0.0} MB in use ({c.Mapped / 1048576.0:0.0} MB of it in blocks of their own), {c.Free / 1048576.0:0.0} MB free but kept"));
         var resident = new Dictionary<string, long>(StringComparer.Ordinal);
         var current = "";
         foreach (var line in File.ReadLines("/proc/self/smaps"))
@@ -163,6 +171,39 @@ public sealed class FootprintBenchmark : IBenchmark
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"footprint: resident {kilobytes / 1024.0:0.0} MB in {name}"));
         }
         Console.Error.WriteLine($"footprint: {Directory.GetDirectories("/proc/self/task").Length} threads");
+    }
+
+    /// <summary>What the C library's allocator holds, in bytes: in use in its heaps, in use in blocks mapped on their own, free in its heaps.</summary>
+    private static (long InUse, long Mapped, long Free) MallocInfo()
+    {
+        try
+        {
+            var info = MallocInfo2();
+            return ((long)info.InUse, (long)info.MappedBytes, (long)info.Free);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return (0, 0, 0);
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "mallinfo2")]
+    private static extern MallInfo2 MallocInfo2();
+
+    /// <summary>The C library's <c>struct mallinfo2</c>.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct MallInfo2
+    {
+        public readonly nuint Arena;
+        public readonly nuint OrdinaryBlocks;
+        public readonly nuint SmallBlocks;
+        public readonly nuint MappedBlocks;
+        public readonly nuint MappedBytes;
+        public readonly nuint Unused;
+        public readonly nuint FreeSmallBytes;
+        public readonly nuint InUse;
+        public readonly nuint Free;
+        public readonly nuint KeepCost;
     }
 
     /// <summary>The process's peak resident memory (VmHWM) in megabytes.</summary>

@@ -259,7 +259,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Building a scene leaves its garbage behind, tens of megabytes that a game allocating nothing per frame would
     /// hold for good: right after the first frame of a new scene is shown, one full collection gives it back to
-    /// the system. The scene's load has paused the game already; play does not pause for it.
+    /// the system, and so does the C library with the native memory the build freed. The scene's load has paused the game already; play does not pause for it.
     /// </summary>
     private void ReturnSceneGarbage()
     {
@@ -267,7 +267,9 @@ public sealed class DesktopHost : IDisposable
         {
             sceneJustLoaded = false;
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeHeap.Trim();
         }
+
     }
 
     /// <summary>

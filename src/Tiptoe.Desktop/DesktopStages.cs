@@ -16,8 +16,9 @@ public static class DesktopStages
         var scene = new SceneRenderStage { KeepsStillWorld = host.EasesOffWhenIdle };
         host.AddStage(new RaylibInputStage(new RenderingCursorLock()));
         host.AddStage(scene);
-        host.AddStage(new UiStage());
-        host.AddStage(new AdOverlayStage());
+        var ui = new UiStage();
+        host.AddStage(ui);
+        host.AddStage(new AdOverlayStage(ui.Fonts));
         host.AddStage(new CursorStage());
         host.AddStage(new AudioStage());
         return scene;

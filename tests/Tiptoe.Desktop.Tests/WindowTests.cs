@@ -56,6 +56,27 @@ public class WindowTests
         Assert.True(share > 0.4, $"only {share:P0} of the panel region is the panel's colour");
     }
 
+    /// <summary>
+    /// Text is drawn as letters, not as the boxes of its glyphs nor not at all: the ink of the objective card's
+    /// title covers a part of its row (about a sixth at 1280x720), the card's cream the rest.
+    /// </summary>
+    [WindowFact]
+    public void The_objective_cards_title_is_drawn_as_letters()
+    {
+        var picture = DesktopProcess.Screenshot("Gameplay", 2, "--level", "1");
+        int ink = 0, all = 0;
+        for (var y = 215; y < 265; y++)
+        {
+            for (var x = 480; x < 800; x++)
+            {
+                ink += Picture.Luma(picture[x, y]) < 100 ? 1 : 0;
+                all++;
+            }
+        }
+        var share = ink / (double)all;
+        Assert.InRange(share, 0.06, 0.35);
+    }
+
     [WindowFact]
     public void The_picture_keeps_the_engines_axes_shows_the_inset_camera_and_the_highlight_glow()
     {

@@ -15,7 +15,7 @@ namespace Tiptoe.Content.Screens;
 internal static class SuspicionSignPrefab
 {
     /// <summary>Height of the sign's foot above the homeowner's waist (its root): just over its head.</summary>
-    private const float AboveWaist = 1.12f;
+    private const float AboveWaist = 1.04f;
 
     private const float DiscSize = 92f;
 

@@ -10,7 +10,8 @@ namespace Tiptoe.Desktop.Ads;
 
 /// <summary>
 /// Draws the simulated ads over everything else: loaded banners at their screen positions, and the full-screen
-/// ad on show with its network, its countdown (rewarded videos) and its close button once it may be closed.
+/// ad on show with its network, its countdown (rewarded videos) and its close button once it may be closed. Its text
+/// takes the UI's faces, which the UI stage owns.
 /// </summary>
 public sealed class AdOverlayStage : IDesktopStage
 {
@@ -25,12 +26,11 @@ public sealed class AdOverlayStage : IDesktopStage
     private static readonly Raylib_cs.Color BannerCaption = new(255, 255, 255, 190);
     private const string BannerLabel = "Test ad";
 
-    private readonly UiFonts fonts = new();
     private readonly UiClip clip = new();
     private readonly UiTextRenderer text;
     private readonly string[] countdownLabels = new string[61];
 
-    public AdOverlayStage()
+    internal AdOverlayStage(UiFonts fonts)
     {
         text = new UiTextRenderer(fonts, clip);
         for (var i = 0; i < countdownLabels.Length; i++)
@@ -120,6 +120,4 @@ public sealed class AdOverlayStage : IDesktopStage
         UiPaint.Line(new Vector2(rect.X + inset, rect.Y + inset), new Vector2(rect.X + rect.Z - inset, rect.Y + rect.W - inset), thickness, Ink);
         UiPaint.Line(new Vector2(rect.X + rect.Z - inset, rect.Y + inset), new Vector2(rect.X + inset, rect.Y + rect.W - inset), thickness, Ink);
     }
-
-    public void Dispose() => fonts.Dispose();
 }

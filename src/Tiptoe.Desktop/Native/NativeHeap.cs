@@ -14,6 +14,19 @@ internal static unsafe class NativeHeap
     /// <summary>The C library's setting for how much free memory at the top of the heap it keeps.</summary>
     private const int TrimThreshold = -1;
 
+    /// <summary>
+    /// Hands the free memory the C library keeps back to the system (what a scene's building freed, in every
+    /// thread's heap); the few megabytes a frame uses come back on the next frame.
+    /// </summary>
+    public static void Trim()
+    {
+        var trim = OperatingSystem.IsLinux() ? NativeExports.Find(NativeExports.C, "malloc_trim") : 0;
+        if (trim != 0)
+        {
+            ((delegate* unmanaged[Cdecl]<nuint, int>)trim)(0);
+        }
+    }
+
     public static void KeepFreedMemory()
     {
         var mallopt = OperatingSystem.IsLinux() ? NativeExports.Find(NativeExports.C, "mallopt") : 0;

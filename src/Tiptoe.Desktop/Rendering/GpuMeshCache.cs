@@ -91,6 +91,8 @@ internal sealed class GpuMeshCache : IDisposable
             return;
         }
         entry.Gpu = GpuMeshUpload.Upload(mesh.vertices, mesh.normals, mesh.uv, mesh.triangles);
+        // A change of the mesh uploads it again from the engine's arrays, so raylib's copies are not needed.
+        GpuMeshUpload.DropCopies(ref entry.Gpu, keepForRebake: false);
         entry.Uploaded = true;
     }
 

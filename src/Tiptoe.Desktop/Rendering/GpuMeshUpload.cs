@@ -112,6 +112,26 @@ internal static class GpuMeshUpload
         return mesh;
     }
 
+    /// <summary>
+    /// Frees raylib's copies of the vertex arrays that nothing reads once they are on the GPU: the texture
+    /// coordinates always, and the positions and normals too unless the mesh is baked again later
+    /// (<paramref name="keepForRebake"/>, with its colours and tints). The indices stay: raylib draws a mesh
+    /// indexed only while it has them, and they are small.
+    /// </summary>
+    public static unsafe void DropCopies(ref Raylib_cs.Mesh mesh, bool keepForRebake)
+    {
+        Raylib_cs.Raylib.MemFree(mesh.TexCoords);
+        mesh.TexCoords = null;
+        if (keepForRebake)
+        {
+            return;
+        }
+        Raylib_cs.Raylib.MemFree(mesh.Vertices);
+        mesh.Vertices = null;
+        Raylib_cs.Raylib.MemFree(mesh.Normals);
+        mesh.Normals = null;
+    }
+
     /// <summary>Works out the baked tint of an uploaded mesh again from the positions, normals and colours it keeps, and sends it up.</summary>
     public static unsafe void Rebake(Raylib_cs.Mesh mesh, StillLights lights)
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Tiptoe.Desktop.Native;
 using Tiptoe.Engine.Platform;
 
 namespace Tiptoe.Desktop.UI;
@@ -69,8 +70,58 @@ internal sealed class UiFonts : IDisposable
             Log.Warning($"UiFonts:: cannot load {file}; using the built-in font");
             return fallback ??= new FontFace(Raylib.GetFontDefault(), owned: false);
         }
+        DropGlyphPictures(font);
+        font.Texture = CoverageOnly(font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new FontFace(font, owned: true);
+    }
+
+    /// <summary>
+    /// Raylib keeps a copy of every glyph's pixels beside the atlas, for drawing text into images, which the UI never
+    /// does; the atlas and the glyphs' boxes are all that text is drawn from. Freed here, and left empty for the
+    /// font's unloading.
+    /// </summary>
+    private static unsafe void DropGlyphPictures(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
+
+    /// <summary>
+    /// Raylib's glyph atlas holds two bytes a pixel, white and the glyph's coverage. The same atlas as one byte of
+    /// coverage, read as white with that coverage as its alpha, draws the same text in half the memory. The
+    /// atlas is kept as it is where the driver cannot read it that way.
+    /// </summary>
+    private static unsafe Texture2D CoverageOnly(Texture2D atlas)
+    {
+        if (!SystemGl.CanSwizzle || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            return atlas;
+        }
+        var pixels = (byte*)Rlgl.ReadTexturePixels(atlas.Id, atlas.Width, atlas.Height, atlas.Format);
+        if (pixels == null)
+        {
+            return atlas;
+        }
+        var count = atlas.Width * atlas.Height;
+        var coverage = (byte*)Raylib.MemAlloc((uint)count);
+        for (var i = 0; i < count; i++)
+        {
+            coverage[i] = pixels[(2 * i) + 1];
+        }
+        Raylib.MemFree(pixels);
+        var id = Rlgl.LoadTexture(coverage, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayscale, 1);
+        Raylib.MemFree(coverage);
+        if (id == 0)
+        {
+            return atlas;
+        }
+        SystemGl.ReadRedAsAlpha(id);
+        Rlgl.UnloadTexture(atlas.Id);
+        return atlas with { Id = id, Format = PixelFormat.UncompressedGrayscale };
     }
 
     private static string? Locate(string standardPath, string pattern)

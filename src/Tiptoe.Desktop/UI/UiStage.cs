@@ -17,6 +17,9 @@ public sealed class UiStage : IDesktopStage
     private readonly UiImageRenderer images;
     private readonly UiTextRenderer texts;
 
+    /// <summary>The faces the UI draws with; the ads draw with the same, so each size is rasterised once.</summary>
+    internal UiFonts Fonts => fonts;
+
     public UiStage()
     {
         images = new UiImageRenderer(clip);

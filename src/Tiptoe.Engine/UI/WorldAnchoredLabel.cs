@@ -1,3 +1,4 @@
+using System.Drawing;
 using System.Numerics;
 using Tiptoe.Engine.Loop;
 using Tiptoe.Engine.Rendering;
@@ -9,9 +10,9 @@ namespace Tiptoe.Engine.UI;
 /// Keeps a UI element of a screen canvas over a point of the world, as the main camera sees it: the text on a
 /// laptop's screen, or a sign over someone's head. The element is drawn at the size <see cref="worldWidth"/>
 /// metres has at that distance, kept within <see cref="largestScale"/>, and hidden while the point is behind the
-/// eye, off the screen when <see cref="hiddenOffScreen"/>, farther than <see cref="maxDistance"/>, so far that the
-/// element would shrink below <see cref="smallestScale"/>, or hidden behind something other than
-/// <see cref="owner"/> (the thing the point belongs to).
+/// eye, while the element is partly off the view (when <see cref="hiddenOffScreen"/>), farther than
+/// <see cref="maxDistance"/>, so far that the element would shrink below <see cref="smallestScale"/>, or hidden
+/// behind something other than <see cref="owner"/> (the thing the point belongs to).
 /// </summary>
 public sealed class WorldAnchoredLabel : Behaviour
 {
@@ -25,7 +26,7 @@ public sealed class WorldAnchoredLabel : Behaviour
     public float smallestScale = 0.12f;
     public float largestScale = float.PositiveInfinity;
 
-    /// <summary>Hide the element once its point leaves the screen, so that being shown means being in view.</summary>
+    /// <summary>Hide the element once any of it would fall off the view, so that being shown means being seen whole.</summary>
     public bool hiddenOffScreen;
 
     /// <summary>Layers that can hide the point.</summary>
@@ -54,8 +55,7 @@ public sealed class WorldAnchoredLabel : Behaviour
         var toPoint = point - eye;
         var distance = toPoint.Length();
         var viewport = view.WorldToViewportPoint(point);
-        if (viewport.Z <= view.nearClipPlane || distance > maxDistance || distance < 1e-3f || (hiddenOffScreen && OffScreen(viewport))
-            || IsHidden(eye, toPoint / distance, distance))
+        if (viewport.Z <= view.nearClipPlane || distance > maxDistance || distance < 1e-3f || IsHidden(eye, toPoint / distance, distance))
         {
             return false;
         }
@@ -68,17 +68,27 @@ public sealed class WorldAnchoredLabel : Behaviour
         {
             return false;
         }
+        size = MathF.Min(size, largestScale);
         var screen = view.ViewportToScreenPoint(viewport);
+        if (hiddenOffScreen && OffScreen(element, new Vector2(screen.X, screen.Y), element.sizeDelta * (size * scale), pixels))
+        {
+            return false;
+        }
         var screenHeight = EngineContext.Current.Screen.height;
         element.anchorMin = Vector2.Zero;
         element.anchorMax = Vector2.Zero;
         element.anchoredPosition = new Vector2(screen.X / scale, (screenHeight - screen.Y) / scale);
-        size = MathF.Min(size, largestScale);
         element.transform.localScale = new Vector3(size, size, 1f);
         return true;
     }
 
-    private static bool OffScreen(Vector3 viewport) => viewport.X < 0f || viewport.X > 1f || viewport.Y < 0f || viewport.Y > 1f;
+    /// <summary>Some of the element, drawn at that size with its pivot at the screen point (pixels, y down), falls off the view.</summary>
+    private static bool OffScreen(RectTransform element, Vector2 at, Vector2 drawn, RectangleF view)
+    {
+        var left = at.X - (element.pivot.X * drawn.X);
+        var top = at.Y - ((1f - element.pivot.Y) * drawn.Y);
+        return left < view.X || top < view.Y || left + drawn.X > view.Right || top + drawn.Y > view.Bottom;
+    }
 
     private bool IsHidden(Vector3 eye, Vector3 direction, float distance)
     {

@@ -90,15 +90,17 @@ public sealed class SuspicionSignTests
         Assert.Equal(SuspicionSign.Alarm, s.OverHead.mark!.text);
     }
 
-    [Fact]
-    public void A_wall_between_hides_the_sign_over_the_head_and_the_display_shows_it_instead()
+    /// <summary>Beyond the hall's west wall and its closed door; right before the player, where the sign would stand above the view.</summary>
+    [Theory]
+    [InlineData(-4.3f, -3.6f)]
+    [InlineData(0f, -3.5f)]
+    public void Where_the_sign_over_the_head_cannot_be_seen_whole_the_display_shows_it(float x, float z)
     {
         using var s = new Signs();
-        // In the living room, beyond the hall's west wall and its closed door.
-        s.Stand(new Vector3(-4.3f, 0f, -3.6f));
+        s.Stand(new Vector3(x, 0f, z));
         s.Sight.suspicion = 0.5f;
         s.Player.Wait(0.1f);
-        Assert.False(Shown(s.OverHead), "the sign showed through the wall");
+        Assert.False(Shown(s.OverHead), "the sign over the head showed through the wall or cut off at the top");
         Assert.True(Shown(s.OnDisplay));
     }
 }

@@ -401,6 +401,7 @@ internal sealed class StaticBatcher : IDisposable
                 CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals),
                 CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(tints),
                 CollectionsMarshal.AsSpan(colours));
+            GpuMeshUpload.DropCopies(ref mesh, keepForRebake: tints.Count > 0);
             batch.Chunks.Add(new BatchChunk(mesh, bounds, zoneMask, faces));
         }
         ClearBuffers();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tiptoe.Engine.Platform;
 
 namespace Tiptoe.Desktop.Rendering.Lighting;
 
@@ -213,39 +214,38 @@ internal sealed class LitShader : IDisposable
     /// <summary>
     /// The lit mode once per light count (0 to <see cref="MaxLights"/>); unlit, highlight and sky; then the baked
     /// mode per moving light count (0 to <see cref="MaxMovingLights"/>), each without and with a moving sun, for
-    /// textured surfaces and again for plain ones.
+    /// textured surfaces and again for plain ones. Each is compiled the first time it is wanted: the driver keeps
+    /// about a megabyte for every linked variant, and a scene wants a handful of the 56.
     /// </summary>
-    private readonly ShaderVariant[] variants = new ShaderVariant[FirstPlain + BakedVariants];
+    private readonly ShaderVariant?[] variants = new ShaderVariant?[VariantCount];
 
     /// <summary>The same variants without the spot-cone maths, for when every light given is a point light (none where a variant has no lights).</summary>
-    private readonly ShaderVariant?[] pointVariants = new ShaderVariant?[FirstPlain + BakedVariants];
+    private readonly ShaderVariant?[] pointVariants = new ShaderVariant?[VariantCount];
+
+    private const int VariantCount = FirstPlain + BakedVariants;
 
     private int litLights;
     private bool litPointsOnly;
     private int bakedSlot;
     private bool bakedPointsOnly;
+    private ViewValues view;
+    private bool failureLogged;
 
-    public LitShader()
+    /// <summary>
+    /// True when the driver compiles and links the shader: tried on the baked variant without moving lights, which
+    /// every lit scene draws its still geometry with.
+    /// </summary>
+    public bool IsValid => Valid(Pick(FirstBaked, pointsOnly: false));
+
+    private static ShaderVariant Compile(int index, int cone)
     {
-        for (var i = 0; i < variants.Length; i++)
+        var (mode, lights, sun) = index switch
         {
-            var (mode, lights, sun) = i switch
-            {
-                <= MaxLights => (ModeLit, i, 1),
-                < FirstBaked => (i - MaxLights, 0, 0),
-                < FirstPlain => (ModeBaked, (i - FirstBaked) / 2, (i - FirstBaked) % 2),
-                _ => (ModeBakedPlain, (i - FirstPlain) / 2, (i - FirstPlain) % 2),
-            };
-            variants[i] = Compile(mode, lights, sun, 1);
-            if (lights > 0)
-            {
-                pointVariants[i] = Compile(mode, lights, sun, 0);
-            }
-        }
-    }
-
-    private static ShaderVariant Compile(int mode, int lights, int sun, int cone)
-    {
+            <= MaxLights => (ModeLit, index, 1),
+            < FirstBaked => (index - MaxLights, 0, 0),
+            < FirstPlain => (ModeBaked, (index - FirstBaked) / 2, (index - FirstBaked) % 2),
+            _ => (ModeBakedPlain, (index - FirstPlain) / 2, (index - FirstPlain) % 2),
+        };
         var direct = mode is ModeLit or ModeBaked or ModeBakedPlain && (sun == 1 || lights > 0) ? 1 : 0;
         var textured = mode == ModeBakedPlain ? 0 : 1;
         var header = $"#version 330\n#define MODE {Math.Min(mode, ModeBaked)}\n#define LIGHTS {lights}\n#define SUN {sun}\n#define CONE {cone}\n" +
@@ -253,21 +253,14 @@ internal sealed class LitShader : IDisposable
         return new ShaderVariant(Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource));
     }
 
-    /// <summary>True when the driver compiled and linked every variant.</summary>
-    public bool IsValid
+    /// <summary>Whether a variant has lights and so a form without the spot-cone maths.</summary>
+    private static bool HasLights(int index) => index switch
     {
-        get
-        {
-            for (var i = 0; i < variants.Length; i++)
-            {
-                if (!Valid(variants[i]) || (pointVariants[i] is { } points && !Valid(points)))
-                {
-                    return false;
-                }
-            }
-            return true;
-        }
-    }
+        <= MaxLights => index > 0,
+        < FirstBaked => false,
+        < FirstPlain => (index - FirstBaked) / 2 > 0,
+        _ => (index - FirstPlain) / 2 > 0,
+    };
 
     private static bool Valid(ShaderVariant variant) =>
         Raylib.IsShaderValid(variant.Shader) && variant.Shader.Id != Rlgl.GetShaderIdDefault();
@@ -282,21 +275,27 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(v.Shader, v.Emission, emissionColour, ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>The eye, ambient, fog and sky of the view, for every variant compiled so far and every one compiled later.</summary>
     public void SetView(Vector3 eye, Vector3 ambientColour, Vector3 fogColour, float fogPerMetre, Vector3 zenith, Vector3 horizon)
     {
-        for (var i = 0; i < variants.Length * 2; i++)
+        view = new ViewValues(eye, ambientColour, fogColour, fogPerMetre, zenith, horizon);
+        for (var i = 0; i < VariantCount * 2; i++)
         {
-            if ((i < variants.Length ? variants[i] : pointVariants[i - variants.Length]) is not { } v)
+            if ((i < VariantCount ? variants[i] : pointVariants[i - VariantCount]) is { } v)
             {
-                continue;
+                Give(v, view);
             }
-            Raylib.SetShaderValue(v.Shader, v.ViewPos, eye, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(v.Shader, v.Ambient, ambientColour, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(v.Shader, v.FogColor, fogColour, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(v.Shader, v.FogDensity, fogPerMetre, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(v.Shader, v.SkyZenith, zenith, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(v.Shader, v.SkyHorizon, horizon, ShaderUniformDataType.Vec3);
         }
+    }
+
+    private static void Give(ShaderVariant v, in ViewValues view)
+    {
+        Raylib.SetShaderValue(v.Shader, v.ViewPos, view.Eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(v.Shader, v.Ambient, view.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(v.Shader, v.FogColor, view.FogColour, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(v.Shader, v.FogDensity, view.FogPerMetre, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(v.Shader, v.SkyZenith, view.Zenith, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(v.Shader, v.SkyHorizon, view.Horizon, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Picks the lit variant for the number of lights and gives it the lights.</summary>
@@ -344,22 +343,48 @@ internal sealed class LitShader : IDisposable
         ModeLit => Pick(litLights, litPointsOnly),
         ModeBaked => Pick(FirstBaked + bakedSlot, bakedPointsOnly),
         ModeBakedPlain => Pick(FirstPlain + bakedSlot, bakedPointsOnly),
-        _ => variants[MaxLights + mode],
+        _ => Pick(MaxLights + mode, pointsOnly: false),
     };
 
-    private ShaderVariant Pick(int index, bool pointsOnly) => pointsOnly && pointVariants[index] is { } points ? points : variants[index];
+    /// <summary>The variant at an index, compiled now if it has not been, and given the current view.</summary>
+    private ShaderVariant Pick(int index, bool pointsOnly)
+    {
+        var points = pointsOnly && HasLights(index);
+        var table = points ? pointVariants : variants;
+        if (table[index] is { } compiled)
+        {
+            return compiled;
+        }
+        var variant = Compile(index, points ? 0 : 1);
+        if (!Valid(variant) && !failureLogged)
+        {
+            failureLogged = true;
+            Log.Error($"LitShader:: a variant of the 3D shader did not compile (index {index}); its surfaces are drawn plain");
+        }
+        Give(variant, view);
+        table[index] = variant;
+        return variant;
+    }
 
     public void Dispose()
     {
-        for (var i = 0; i < variants.Length; i++)
+        for (var i = 0; i < VariantCount; i++)
         {
-            Raylib.UnloadShader(variants[i].Shader);
-            if (pointVariants[i] is { } points)
-            {
-                Raylib.UnloadShader(points.Shader);
-            }
+            Unload(ref variants[i]);
+            Unload(ref pointVariants[i]);
         }
     }
+
+    private static void Unload(ref ShaderVariant? variant)
+    {
+        if (variant is not null)
+        {
+            Raylib.UnloadShader(variant.Shader);
+            variant = null;
+        }
+    }
+
+    private readonly record struct ViewValues(Vector3 Eye, Vector3 Ambient, Vector3 FogColour, float FogPerMetre, Vector3 Zenith, Vector3 Horizon);
 
     /// <summary>One compiled mode with its uniform locations (-1 where the mode does not use a uniform).</summary>
     private sealed class ShaderVariant(Shader shader)
