@@ -299,6 +299,39 @@ public class BakedLightingTests
     }
 
     [Fact]
+    public void Large_faces_are_cut_where_a_lamp_reaches_or_may_reach_them_and_everywhere_under_fog()
+    {
+        using var host = new HeadlessHost();
+        var lamp = AddLight(LightType.Point, new Vector3(0f, 2f, 0f), range: 3f);
+        var dark = AddLight(LightType.Point, new Vector3(20f, 2f, 0f), intensity: 0f, range: 3f);
+        var exit = AddLight(LightType.Point, new Vector3(0f, 1f, 20f), range: 3f);
+        exit.gameObject.SetActive(false);
+        var sun = AddLight(LightType.Directional, Vector3.Zero);
+        var still = new StillLights();
+        var frame = 0;
+        Settle(still, [lamp, dark, sun], ref frame);
+        // Quads on the floor, in the mirrored world of the GPU (z turned over), 4 m wide: by the lamp, by the dark
+        // lamp, by the exit's light that is not on yet, far from every lamp, and a small one by the lamp.
+        static ClipVertex[] Floor(float x, float z, float side) =>
+            [Corner(x, -z), Corner(x, -(z + side)), Corner(x + side, -(z + side)), Corner(x + side, -z)];
+        var byLamp = Floor(-2f, -2f, 4f);
+        var byDark = Floor(18f, -2f, 4f);
+        var byExit = Floor(-2f, 18f, 4f);
+        var far = Floor(40f, 40f, 4f);
+
+        Assert.True(StaticBatcher.ShouldCut(byLamp, still, outOfReachToo: false));
+        Assert.True(StaticBatcher.ShouldCut(byDark, still, outOfReachToo: false));
+        Assert.False(StaticBatcher.ShouldCut(far, still, outOfReachToo: false));
+        Assert.False(StaticBatcher.ShouldCut(byExit, still, outOfReachToo: false));
+        Assert.False(StaticBatcher.ShouldCut(Floor(-0.5f, -0.5f, 1f), still, outOfReachToo: false));
+
+        still.RememberEveryLamp([lamp, dark, exit, sun]);
+        Assert.True(StaticBatcher.ShouldCut(byExit, still, outOfReachToo: false));
+        Assert.False(StaticBatcher.ShouldCut(far, still, outOfReachToo: false));
+        Assert.True(StaticBatcher.ShouldCut(far, still, outOfReachToo: true));
+    }
+
+    [Fact]
     public void A_quad_is_cut_into_one_piece_per_grid_square_covering_it_exactly()
     {
         var s = GridClipper.Spacing;

@@ -83,7 +83,13 @@ public sealed class SceneRenderStage : IDesktopStage
         var system = context.GetSystem<RenderingSystem>();
         stillLights.Ambient = system.settings.ambientLight.ToVector3();
         stillLights.Update(system.Lights, frame);
+        if (!ReferenceEquals(system.zones, zones))
+        {
+            // Another house: its batches are cut anew, knowing every lamp it has, the ones not yet on included.
+            stillLights.RememberEveryLamp(Engine.Scenes.EngineObject.FindObjectsOfType<Light>(includeInactive: true));
+        }
         zones = system.zones;
+        batcher.CutOutOfReach = system.settings.fog && system.settings.fogDensity > 0f;
         batcher.Update(system.Renderers, stillLights, zones, frame);
         Statistics.CountBaking(batcher.BakedVertices, batcher.LitVertices);
         PrepareScene();

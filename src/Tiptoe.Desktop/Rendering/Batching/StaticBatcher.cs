@@ -67,6 +67,12 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Faces with an edge longer than this are cut along the grid, so their baked light keeps its pools.</summary>
     public const float CutEdgesAbove = 2f * GridClipper.Spacing;
 
+    /// <summary>
+    /// Whether large faces beyond every lamp's reach are cut too. Their baked light has no pools to keep, but fog
+    /// is worked out at the vertices: with fog on, every large face is cut.
+    /// </summary>
+    public bool CutOutOfReach { get; set; } = true;
+
     public void Update(IReadOnlyList<MeshRenderer> renderers, StillLights lights, VisibilityZones? visibilityZones, int frame)
     {
         if (!ReferenceEquals(visibilityZones, zones))
@@ -290,7 +296,7 @@ internal sealed class StaticBatcher : IDisposable
             {
                 clipper.Add(WorldCorner(mesh, polygon.D, toWorld, normalMatrix));
             }
-            if (LongestEdge(clipper.Vertices) > CutEdgesAbove)
+            if (ShouldCut(clipper.Vertices, lights, CutOutOfReach))
             {
                 clipper.Cut();
             }
@@ -320,6 +326,31 @@ internal sealed class StaticBatcher : IDisposable
         var flat = MathF.Abs(Vector3.Dot(d - a, normal)) <= 1e-4f * normal.Length() * size;
         return flat && Vector3.Dot(Vector3.Cross(c - b, d - c), normal) > 0f && Vector3.Dot(Vector3.Cross(d - c, a - d), normal) > 0f &&
             Vector3.Dot(Vector3.Cross(a - d, b - a), normal) > 0f;
+    }
+
+    /// <summary>
+    /// A face (in the mirrored world of the GPU) is cut when it has an edge longer than <see cref="CutEdgesAbove"/>
+    /// and some lamp reaches it, or <paramref name="outOfReachToo"/>: the lawn far from the house stays whole.
+    /// </summary>
+    internal static bool ShouldCut(IReadOnlyList<ClipVertex> polygon, StillLights lights, bool outOfReachToo)
+    {
+        if (LongestEdge(polygon) <= CutEdgesAbove)
+        {
+            return false;
+        }
+        if (outOfReachToo)
+        {
+            return true;
+        }
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
+        for (var i = 0; i < polygon.Count; i++)
+        {
+            var world = WorldMirror.Point(polygon[i].Position);
+            low = Vector3.Min(low, world);
+            high = Vector3.Max(high, world);
+        }
+        return lights.AnyLampReaches(low, high);
     }
 
     private static float LongestEdge(IReadOnlyList<ClipVertex> polygon)

@@ -21,6 +21,7 @@ internal sealed class StillLights
     private readonly List<BakedLight> baked = [];
     private readonly List<Light> moving = [];
     private readonly List<Vector4> changedReaches = [];
+    private readonly List<Vector4> everyLamp = [];
     private bool bakedSetChanged;
     private bool bakedNothingYet = true;
     private Light? sun;
@@ -129,6 +130,49 @@ internal sealed class StillLights
         }
         return sum;
     }
+
+    /// <summary>
+    /// Remembers where every lamp of a scene is and how far it reaches, lit or dark, active or not (the exit's
+    /// light before it opens), so that faces a lamp may light later still count as within a lamp's reach.
+    /// </summary>
+    public void RememberEveryLamp(IReadOnlyList<Light> lights)
+    {
+        everyLamp.Clear();
+        for (var i = 0; i < lights.Count; i++)
+        {
+            if (lights[i] is { type: not LightType.Directional, range: > 0f } lamp)
+            {
+                everyLamp.Add(new Vector4(lamp.transform.position, lamp.range));
+            }
+        }
+    }
+
+    /// <summary>
+    /// True when the reach of a lamp touches the box (from <paramref name="low"/> to <paramref name="high"/>): of one
+    /// followed now, or of one remembered with the scene. Beyond every lamp's reach only the ambient and the sun
+    /// light a face, which is the same all over it when it is flat.
+    /// </summary>
+    public bool AnyLampReaches(Vector3 low, Vector3 high)
+    {
+        foreach (var (light, _) in records)
+        {
+            if (light.type != LightType.Directional && Touches(light.transform.position, light.range, low, high))
+            {
+                return true;
+            }
+        }
+        foreach (var lamp in everyLamp)
+        {
+            if (Touches(new Vector3(lamp.X, lamp.Y, lamp.Z), lamp.W, low, high))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Touches(Vector3 centre, float radius, Vector3 low, Vector3 high) =>
+        Vector3.DistanceSquared(centre, Vector3.Clamp(centre, low, high)) < radius * radius;
 
     /// <summary>True when the baked light changed this frame anywhere within the box.</summary>
     public bool ChangedWithin(in Bounds box)
