@@ -9,11 +9,11 @@ namespace Tiptoe.Bench;
 /// <summary>
 /// Takes the gameplay scene past its objective card and starting sequence into play, and stands the player in a
 /// chosen room of the house looking across it, so the render benchmark measures what a player sees; the homeowner
-/// goes about the house and may chase the player, but cannot catch them.
+/// goes about the house but does not notice the player.
 /// </summary>
 internal static class GameplayView
 {
-    /// <summary>The most demanding view measured (most draws and triangles): the hallway from the front door, open doors on both sides.</summary>
+    /// <summary>The view measured by default: the hallway from the front door, open doors on both sides.</summary>
     public const string DefaultRoom = RoomViews.Hallway;
 
     /// <summary>
@@ -71,13 +71,42 @@ internal static class GameplayView
         }
         host.RunFrame();
         RoomViews.Stand(player, view);
-        // The homeowner may see and chase the player standing there, as in the check views, but never catches
-        // them: a catch would end the play being measured with the fail screen.
-        if (EngineObject.FindObjectOfType<PlayerCatcher>() is { } catcher)
-        {
-            catcher.enabled = false;
-        }
+        Unnoticed(session.AI_Character);
         Console.Error.WriteLine($"render: in play in the {room}, standing at {view.Feet.X}, {view.Feet.Z}");
         return true;
     }
+
+    /// <summary>
+    /// The homeowner keeps to his rounds and hears what he hears, but his senses look for nobody: a player
+    /// standing in his way would be chased, pushed about and caught, and the benchmark would measure a view of
+    /// a wall or the fail screen instead of the room.
+    /// </summary>
+    private static void Unnoticed(GameObject? homeowner)
+    {
+        if (homeowner is null)
+        {
+            return;
+        }
+        foreach (var sensor in homeowner.GetComponentsInChildren<Sensor>(includeInactive: true))
+        {
+            switch (sensor)
+            {
+                case SuspicionSensor sight:
+                    sight.targetTag = NobodyTag;
+                    break;
+                case VisionConeSensor cone:
+                    cone.targetTag = NobodyTag;
+                    break;
+                case ProximitySensor near:
+                    near.targetTag = NobodyTag;
+                    break;
+            }
+        }
+        if (homeowner.GetComponentInChildren<PlayerCatcher>(includeInactive: true) is { } catcher)
+        {
+            catcher.enabled = false;
+        }
+    }
+
+    private const string NobodyTag = "Nobody";
 }

@@ -70,6 +70,37 @@ public class CameraTargetsTests
         Assert.Empty(factory.Released);
     }
 
+    [Theory]
+    [InlineData(30.0, 30, 30)]
+    [InlineData(60.0, 30, 30)]
+    [InlineData(144.0, 29, 32)]
+    [InlineData(400.0, 29, 31)]
+    public void An_inset_is_redrawn_thirty_times_a_second_whatever_the_frame_rate_and_its_jitter(double framesPerSecond, int least, int most)
+    {
+        var pictures = new CameraPictures<int>(new FakeTargets(), 320, 180);
+        var drawn = 0;
+        var lastDrawn = -1;
+        for (var frame = 0; frame < (int)framesPerSecond; frame++)
+        {
+            // The frames of one second of real time, every other one a tenth of a frame early.
+            var now = (frame - (frame % 2 * 0.1)) / framesPerSecond;
+            if (!pictures.RedrawDue(now, 1.0 / 30.0))
+            {
+                continue;
+            }
+            pictures.BeginDraw(showAtOnce: false);
+            pictures.EndDraw();
+            // At up to twice the pace, never two frames in a row, nor more than two apart.
+            Assert.True(framesPerSecond > 60.0 || lastDrawn < 0 || frame - lastDrawn == (int)(framesPerSecond / 30.0), $"frame {frame} after {lastDrawn}");
+            lastDrawn = frame;
+            drawn++;
+        }
+        Assert.InRange(drawn, least, most);
+
+        pictures.Forget();
+        Assert.True(pictures.RedrawDue(1.0, 1.0 / 30.0));
+    }
+
     [Fact]
     public void A_view_shown_at_once_shows_the_picture_of_its_own_frame_from_a_single_target()
     {

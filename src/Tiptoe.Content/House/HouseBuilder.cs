@@ -20,6 +20,7 @@ public static class HouseBuilder
     private const float GardenMargin = 25f;
     private const float FootingThickness = 0.2f;
     private const float LawnHeight = -0.02f;
+    private const float LawnGroundThickness = 0.5f;
 
     /// <summary>The largest lawn piece across, in metres.</summary>
     private const float LawnPiece = 12.5f;
@@ -280,6 +281,11 @@ public static class HouseBuilder
         var xs = Breaks(min.X, max.X, layout, 0);
         var zs = Breaks(min.Y, max.Y, layout, 1);
         var garden = PropObjects.Place("Garden", parent, new Vector3(0f, LawnHeight, 0f));
+        // The ground under the grass, so whatever is tossed out of doors lands on it; the homeowner's paths keep to the house.
+        var ground = garden.AddComponent<BoxCollider>();
+        ground.center = new Vector3((min.X + max.X) * 0.5f, -LawnGroundThickness * 0.5f, (min.Y + max.Y) * 0.5f);
+        ground.size = new Vector3(max.X - min.X, LawnGroundThickness, max.Y - min.Y);
+        garden.AddComponent<NavMeshModifier>().ignoreFromBuild = true;
         for (var i = 0; i + 1 < xs.Count; i++)
         {
             for (var j = 0; j + 1 < zs.Count; j++)

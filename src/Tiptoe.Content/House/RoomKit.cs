@@ -302,5 +302,12 @@ public static class RoomKit
         PropObjects.AddRenderer(windowObject, frame.ToMesh("WindowFrame"), materials.Paint);
         var (paneCenter, paneSize) = Slab(opening.side, width, depth, opening.offset, w, midY, h, 0.01f, WallThickness * 0.5f);
         PropObjects.AddPart(windowObject, "Glass", new MeshBuilder().AddBox(paneCenter, paneSize).ToMesh("WindowGlass"), materials.Glass);
+        // The pane stops bodies (a tossed object, the player) as the wall does, but not rays: sight and light pass.
+        var stop = new GameObject("GlassStop") { layer = Layers.IgnoreRaycast };
+        stop.transform.SetParent(windowObject.transform, false);
+        var (stopCenter, stopSize) = Slab(opening.side, width, depth, opening.offset, w, midY, h, WallThickness, 0f);
+        var collider = stop.AddComponent<BoxCollider>();
+        collider.center = stopCenter;
+        collider.size = stopSize;
     }
 }

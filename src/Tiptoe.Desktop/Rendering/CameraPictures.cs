@@ -15,6 +15,7 @@ internal sealed class CameraPictures<TTarget>(IRenderTargetFactory<TTarget> fact
     private bool hasSpare;
     private bool drawingSpare;
     private bool swapPending;
+    private double redrawDueAt = double.NegativeInfinity;
 
     public int Width { get; private set; } = width;
 
@@ -36,6 +37,22 @@ internal sealed class CameraPictures<TTarget>(IRenderTargetFactory<TTarget> fact
     {
         drawingSpare = !showAtOnce && IsReady;
         return drawingSpare ? hasSpare ? spare : Create(ref spare, ref hasSpare) : Shown;
+    }
+
+    /// <summary>
+    /// Whether a view that may show a frame late is due to be drawn again at real time <paramref name="now"/>: at
+    /// once while nothing is ready, then every <paramref name="interval"/> seconds. A frame that comes a little early
+    /// (within a quarter of the interval) counts, so a frame rate of twice the pace redraws every other frame exactly
+    /// rather than every third when the clock jitters; a late one starts the pace again from itself.
+    /// </summary>
+    public bool RedrawDue(double now, double interval)
+    {
+        if (IsReady && now < redrawDueAt - (interval * 0.25))
+        {
+            return false;
+        }
+        redrawDueAt = now - redrawDueAt < interval ? redrawDueAt + interval : now + interval;
+        return true;
     }
 
     public void EndDraw()

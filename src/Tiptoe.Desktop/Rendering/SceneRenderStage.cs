@@ -23,7 +23,8 @@ namespace Tiptoe.Desktop.Rendering;
 public sealed class SceneRenderStage : IDesktopStage
 {
     private const int IdleFrames = 300;
-    private const int InsetRedrawInterval = 2;
+    /// <summary>Real seconds between two pictures of an inset view: 30 a second, every other frame at 60 frames a second.</summary>
+    private const double InsetRedrawSeconds = 1.0 / 30.0;
 
     private const int GlOne = 1;
     private const int GlDstColor = 0x0306;
@@ -93,7 +94,7 @@ public sealed class SceneRenderStage : IDesktopStage
         cameraPictures.Clear();
         for (var i = first; i < cameraOrder.Count; i++)
         {
-            cameraPictures.Add(DrawPicture(cameraOrder[i], system, quality));
+            cameraPictures.Add(DrawPicture(cameraOrder[i], system, quality, context.Time.unscaledTimeAsDouble));
         }
         for (var i = first; i < cameraOrder.Count; i++)
         {
@@ -231,11 +232,12 @@ public sealed class SceneRenderStage : IDesktopStage
     /// <summary>
     /// Draws the camera's own picture when one is due and returns its pictures; null for a camera that draws straight
     /// into the window (it fills it at full resolution) or has no size. An inset view (the enemy's camera) draws the
-    /// whole scene again for a small picture: redrawing it every other frame keeps it live while halving that cost,
-    /// and the window shows the picture finished the frame before, so nothing waits for this one to be rasterised.
-    /// A view that fills the window is always redrawn and shown at once.
+    /// whole scene again for a small picture: redrawing it 30 times a second of real time keeps it live (every other
+    /// frame at the usual 60, as the game always drew it) while a faster frame rate does not multiply that cost,
+    /// and the window shows the picture finished before, so nothing waits for this one to be rasterised. A view
+    /// that fills the window is always redrawn and shown at once.
     /// </summary>
-    private CameraPictures<RenderTexture2D>? DrawPicture(Camera camera, RenderingSystem system, QualityLevel quality)
+    private CameraPictures<RenderTexture2D>? DrawPicture(Camera camera, RenderingSystem system, QualityLevel quality, double now)
     {
         var pixels = camera.pixelRect;
         if (pixels.Width < 1f || pixels.Height < 1f || DrawsIntoWindow(camera, quality))
@@ -247,7 +249,7 @@ public sealed class SceneRenderStage : IDesktopStage
         var height = Math.Max(1, (int)MathF.Round(pixels.Height * scale));
         var pictures = targets.Get(camera, width, height, frame);
         var fillsWindow = camera.rect.coversWindow;
-        if (fillsWindow || !pictures.IsReady || frame % InsetRedrawInterval == 0)
+        if (fillsWindow || pictures.RedrawDue(now, InsetRedrawSeconds))
         {
             Raylib.BeginTextureMode(pictures.BeginDraw(showAtOnce: fillsWindow));
             DrawView(camera, system, quality, pixels.Width / pixels.Height);

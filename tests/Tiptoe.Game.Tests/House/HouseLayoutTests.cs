@@ -4,6 +4,7 @@ using Tiptoe.Content.Levels;
 using Tiptoe.Engine.Navigation;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Platform;
+using Tiptoe.Engine.Scenes;
 
 namespace Tiptoe.Game.Tests.House;
 
@@ -79,6 +80,47 @@ public sealed class HouseLayoutTests
         Assert.All(data.enemy.spawns, spawn => Assert.NotNull(layout.FindEnemySpawn(spawn)));
         Assert.NotNull(layout.FindExit(data.exit));
         Assert.NotNull(layout.FindRoute(data.enemy.route));
+    }
+
+    [Theory]
+    [MemberData(nameof(Houses))]
+    public void Every_window_stops_a_tossed_object_but_lets_rays_through_and_the_lawn_catches_what_lands_outside(string house)
+    {
+        var layout = HouseLayout.Load(house);
+        using var host = HouseScene.Build(layout);
+        foreach (var window in layout.openings.Where(o => o.glazed))
+        {
+            var pane = new Vector3(window.at[0], (window.bottom + window.top) * 0.5f, window.at[1]);
+            var inwards = Inwards(layout, window);
+            Assert.False(Physics.Raycast(pane + (inwards * 0.5f), -inwards, 1f), $"{window.name} stops rays");
+            var ball = Ball(pane + (inwards * 0.8f));
+            ball.velocity = -inwards * 8f;
+            host.RunFor(1f);
+            Assert.True(Vector3.Dot(ball.position - pane, inwards) > 0f, $"a ball tossed at {window.name} went through it to {ball.position}");
+            EngineObject.Destroy(ball.gameObject);
+        }
+        var outdoors = Ball(new Vector3(layout.rooms.Min(r => r.min[0]) - 3f, 1f, 0f));
+        host.RunFor(2f);
+        Assert.InRange(outdoors.position.Y, -0.1f, 0.2f);
+    }
+
+    private static Rigidbody Ball(Vector3 at)
+    {
+        var ball = new GameObject("Ball");
+        ball.transform.position = at;
+        ball.AddComponent<SphereCollider>().radius = 0.05f;
+        return ball.AddComponent<Rigidbody>();
+    }
+
+    /// <summary>The way into the room whose wall holds the opening.</summary>
+    private static Vector3 Inwards(HouseLayout layout, OpeningLayout opening)
+    {
+        var room = layout.rooms.First(r =>
+            (MathF.Abs(opening.at[0] - r.min[0]) < 0.05f || MathF.Abs(opening.at[0] - r.max[0]) < 0.05f || MathF.Abs(opening.at[1] - r.min[1]) < 0.05f || MathF.Abs(opening.at[1] - r.max[1]) < 0.05f)
+            && opening.at[0] >= r.min[0] - 0.05f && opening.at[0] <= r.max[0] + 0.05f && opening.at[1] >= r.min[1] - 0.05f && opening.at[1] <= r.max[1] + 0.05f);
+        var centre = new Vector2((room.min[0] + room.max[0]) * 0.5f, (room.min[1] + room.max[1]) * 0.5f);
+        var offset = centre - new Vector2(opening.at[0], opening.at[1]);
+        return IsOnWallAlongX(layout, opening) ? new Vector3(0f, 0f, MathF.Sign(offset.Y)) : new Vector3(MathF.Sign(offset.X), 0f, 0f);
     }
 
     private static bool IsOnWallAlongX(HouseLayout layout, OpeningLayout opening) =>
