@@ -91,24 +91,37 @@ public sealed class FootprintBenchmark : IBenchmark
 
     /// <summary>
     /// Walks and looks about the house until stopped, as a player finding their way does. Each step (keys down, a
-    /// turn, keys up) is one xdotool call made up beforehand, so the player's own allocations, which share the
-    /// process's heap with the game's, stay small.
+    /// turn, keys up) is a line of commands made up beforehand and sent to one xdotool that reads them as they come,
+    /// so the player's own allocations, which share the process's heap with the game's, stay near none.
     /// </summary>
     private static void Wander(CancellationToken stop)
     {
         var random = new Random(26);
         string[] walks = ["w", "w", "w a", "w d", "s", "a", "d"];
         var steps = new string[16];
+        var lengths = new TimeSpan[steps.Length];
         for (var i = 0; i < steps.Length; i++)
         {
             var keys = walks[random.Next(walks.Length)];
-            steps[i] = $"keydown {keys} {XInput.TurnSteps(random.Next(-500, 500))}sleep 0.2 keyup {keys}";
+            var turn = random.Next(-500, 500);
+            steps[i] = $"keydown {keys} {XInput.TurnSteps(turn)}sleep 0.2 keyup {keys}";
+            // The step's own waits (a turn's moves 0.03 s apart, the keys held 0.2 s), then 0.2 s before the next.
+            lengths[i] = TimeSpan.FromSeconds((0.03 * Math.Max(1, Math.Abs(turn) / 20)) + 0.2 + 0.2);
         }
+        using var xdotool = Process.Start(new ProcessStartInfo("xdotool", "-") { RedirectStandardInput = true, UseShellExecute = false });
+        if (xdotool is null)
+        {
+            return;
+        }
+        var commands = xdotool.StandardInput;
         for (var i = 0; !stop.IsCancellationRequested; i = (i + 1) % steps.Length)
         {
-            XInput.Xdotool(steps[i]);
-            Thread.Sleep(200);
+            commands.WriteLine(steps[i]);
+            commands.Flush();
+            Thread.Sleep(lengths[i]);
         }
+        commands.Close();
+        xdotool.WaitForExit();
     }
 
     private static void RunFor(DesktopHost host, TimeSpan length)
