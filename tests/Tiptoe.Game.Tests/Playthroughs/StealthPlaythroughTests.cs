@@ -62,6 +62,34 @@ public sealed class StealthPlaythroughTests
 
         public FPEInteractablePickupScript? Held => EngineObject.FindObjectOfType<FPEInteractionManagerScript>()?.currentHeldObject;
 
+        /// <summary>
+        /// Level 1: in at the bedroom door when the homeowner has turned back into the room and walks away from it,
+        /// straight to the wardrobe, aimed at its doors.
+        /// </summary>
+        public HidingPlace RunToTheWardrobe()
+        {
+            var route = Homeowner.rootTransform!;
+            var wardrobe = GameObject.Find("Wardrobe")!.GetComponent<HidingPlace>()!;
+            Assert.True(Until(() => Homeowner.curNode == route.GetChild(0), 40f));
+            Assert.True(Player.RunThrough(Body, 6f, new Vector3(0.3f, 0f, -2.5f), new Vector3(1.9f, 0f, -2.3f), new Vector3(2.2f, 0f, -1.3f)));
+            Assert.True(Player.AimAt(Body, Eye, wardrobe.transform.position + new Vector3(0f, 1.2f, -0.31f)));
+            return wardrobe;
+        }
+
+        /// <summary>Waits until the homeowner has walked close by the place so many times; false when it did not in time.</summary>
+        public bool WalksPast(HidingPlace place, int times, float seconds)
+        {
+            var passes = 0;
+            var near = false;
+            return Until(() =>
+            {
+                var close = FlatDistance(HomeownerAt, place.transform.position) < 2.6f;
+                passes += close && !near ? 1 : 0;
+                near = close;
+                return passes >= times;
+            }, seconds);
+        }
+
         public void Dispose() => Player.Dispose();
     }
 
@@ -104,28 +132,15 @@ public sealed class StealthPlaythroughTests
         using var sneak = new Sneak(1);
         var player = sneak.Player;
         var route = sneak.Homeowner.rootTransform!;
-        var wardrobe = GameObject.Find("Wardrobe")!.GetComponent<HidingPlace>()!;
         var visibility = sneak.Body.GetComponent<PlayerVisibility>()!;
-
-        // In when the homeowner has turned back into the bedroom and walks away from its door.
-        Assert.True(sneak.Until(() => sneak.Homeowner.curNode == route.GetChild(0), 40f));
         // Its door stands open behind it: straight in, quickly.
-        Assert.True(player.RunThrough(sneak.Body, 6f, new Vector3(0.3f, 0f, -2.5f), new Vector3(1.9f, 0f, -2.3f), new Vector3(2.2f, 0f, -1.3f)));
-        Assert.True(player.AimAt(sneak.Body, sneak.Eye, wardrobe.transform.position + new Vector3(0f, 1.2f, -0.31f)));
+        var wardrobe = sneak.RunToTheWardrobe();
         player.Tap(KeyCode.F);
         Assert.True(visibility.isHidden, "the wardrobe did not take the player in");
         Assert.False(wardrobe.betrayed, $"the homeowner saw the player go in, from {sneak.HomeownerAt} heading to {sneak.Homeowner.curNode?.name}, player {sneak.Body.position}");
 
         // It walks its rounds past the wardrobe, out to the hall and back, twice.
-        var passes = 0;
-        var near = false;
-        Assert.True(sneak.Until(() =>
-        {
-            var close = FlatDistance(sneak.HomeownerAt, wardrobe.transform.position) < 2.6f;
-            passes += close && !near ? 1 : 0;
-            near = close;
-            return passes >= 3;
-        }, 120f), "the homeowner never walked past the wardrobe");
+        Assert.True(sneak.WalksPast(wardrobe, 3, 120f), "the homeowner never walked past the wardrobe");
         Assert.False(sneak.wasPursued, "the homeowner found the hidden player");
 
         // Out when it is deep in the bedroom again, and away into the hall.
@@ -142,12 +157,8 @@ public sealed class StealthPlaythroughTests
     {
         using var sneak = new Sneak(1);
         var player = sneak.Player;
-        var route = sneak.Homeowner.rootTransform!;
-        var wardrobe = GameObject.Find("Wardrobe")!.GetComponent<HidingPlace>()!;
         var visibility = sneak.Body.GetComponent<PlayerVisibility>()!;
-        Assert.True(sneak.Until(() => sneak.Homeowner.curNode == route.GetChild(0), 40f));
-        Assert.True(player.RunThrough(sneak.Body, 6f, new Vector3(0.3f, 0f, -2.5f), new Vector3(1.9f, 0f, -2.3f), new Vector3(2.2f, 0f, -1.3f)));
-        Assert.True(player.AimAt(sneak.Body, sneak.Eye, wardrobe.transform.position + new Vector3(0f, 1.2f, -0.31f)));
+        var wardrobe = sneak.RunToTheWardrobe();
 
         // The player waits at the wardrobe until the homeowner turns at the nook and has them at the dark edge of its sight.
         Assert.True(sneak.Until(() => sneak.Sight.inView, 15f), "the homeowner never turned towards the wardrobe");
@@ -158,15 +169,7 @@ public sealed class StealthPlaythroughTests
         Assert.True(sneak.Sight.suspicion > 0f, "the glimpse left no suspicion to show");
 
         // It stops to look, shrugs and walks its round past the wardrobe and back.
-        var passes = 0;
-        var near = false;
-        Assert.True(sneak.Until(() =>
-        {
-            var close = FlatDistance(sneak.HomeownerAt, wardrobe.transform.position) < 2.6f;
-            passes += close && !near ? 1 : 0;
-            near = close;
-            return passes >= 2;
-        }, 60f), "the homeowner never walked past the wardrobe");
+        Assert.True(sneak.WalksPast(wardrobe, 2, 60f), "the homeowner never walked past the wardrobe");
         Assert.False(sneak.wasPursued, "the homeowner came for the hidden player");
         Assert.True(visibility.isHidden);
     }
